@@ -1,0 +1,51 @@
+using Blinker.Engine;
+using Raylib_cs;
+
+namespace Blinker.Desktop;
+
+/// <summary>Opens the window, runs the engine loop in it until it closes, and takes the last-frame screenshot.</summary>
+public static class DesktopHost
+{
+    /// <param name="boot">Registers scenes and loads the first one, after the runtime exists.</param>
+    /// <returns>The process exit code.</returns>
+    public static int Run(DesktopOptions options, Action boot)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is a display available?).");
+            return 1;
+        }
+        var renderer = new RaylibRenderer();
+        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer });
+        try
+        {
+            boot();
+            int frame = 0;
+            int appliedFrameRate = int.MinValue;
+            while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
+            {
+                if (Time.TargetFrameRate != appliedFrameRate)
+                {
+                    appliedFrameRate = Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+                }
+                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                frame++;
+                bool last = options.Frames > 0 && frame >= options.Frames;
+                if (last && options.ScreenshotPath != null) renderer.CaptureTo(options.ScreenshotPath);
+                runtime.Tick(Raylib.GetFrameTime());
+                if (last) break;
+            }
+            return 0;
+        }
+        finally
+        {
+            runtime.Shutdown();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Blinker.Engine;
+
+/// <summary>Input set from code: tests and the autopilot hold keys, move pointers and tilt the device.</summary>
+public sealed class HeadlessInput : IInputSource
+{
+    private readonly HashSet<Key> _keys = new();
+    private readonly HashSet<GamepadButton> _buttons = new();
+    private readonly Dictionary<int, Vector2> _pointers = new();
+    private readonly Dictionary<GamepadAxis, float> _axes = new();
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
+    private static readonly GamepadAxis[] AllAxes = Enum.GetValues<GamepadAxis>();
+
+    public Vector3 Acceleration { get; set; } = new(0, -1, 0);
+    public bool GamepadConnected { get; set; }
+
+    public void Hold(Key key) => _keys.Add(key);
+    public void Release(Key key) => _keys.Remove(key);
+    public void Hold(GamepadButton button) => _buttons.Add(button);
+    public void Release(GamepadButton button) => _buttons.Remove(button);
+    public void SetAxis(GamepadAxis axis, float value) => _axes[axis] = value;
+
+    public void PointerDown(int id, Vector2 position) => _pointers[id] = position;
+    public void PointerMove(int id, Vector2 position) => _pointers[id] = position;
+    public void PointerUp(int id) => _pointers.Remove(id);
+
+    public void ReleaseAll()
+    {
+        _keys.Clear();
+        _buttons.Clear();
+        _pointers.Clear();
+        _axes.Clear();
+    }
+
+    void IInputSource.Poll(InputState state)
+    {
+        foreach (var key in AllKeys) state.SetKey(key, _keys.Contains(key));
+        foreach (var b in AllButtons) state.SetButton(b, _buttons.Contains(b));
+        foreach (var a in AllAxes) state.SetAxis(a, _axes.GetValueOrDefault(a));
+        state.ClearPointers();
+        foreach (var (id, pos) in _pointers) state.SetPointer(id, pos);
+        state.Acceleration = Acceleration;
+        state.GamepadConnected = GamepadConnected;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Blinker.Engine;
+
+/// <summary>
+/// What an input source reports each frame: which keys, buttons and pointers are held, where pointers
+/// are, the device acceleration and the gamepad axes. The engine derives presses, releases and deltas.
+/// </summary>
+public sealed class InputState
+{
+    internal readonly bool[] Keys = new bool[Enum.GetValues<Key>().Length];
+    internal readonly bool[] Buttons = new bool[Enum.GetValues<GamepadButton>().Length];
+    internal readonly float[] Axes = new float[Enum.GetValues<GamepadAxis>().Length];
+    internal readonly Dictionary<int, Vector2> Pointers = new();
+
+    /// <summary>Acceleration in g, device axes (+X right of the screen).</summary>
+    public Vector3 Acceleration { get; set; } = new(0, -1, 0);
+
+    public bool GamepadConnected { get; set; }
+
+    public void SetKey(Key key, bool held) => Keys[(int)key] = held;
+    public bool IsKeyHeld(Key key) => Keys[(int)key];
+    public void SetButton(GamepadButton button, bool held) => Buttons[(int)button] = held;
+    public void SetAxis(GamepadAxis axis, float value) => Axes[(int)axis] = value;
+
+    /// <summary>Reports a pointer held at a position; pointers not reported this frame are released.</summary>
+    public void SetPointer(int id, Vector2 position) => Pointers[id] = position;
+
+    public void ReleasePointer(int id) => Pointers.Remove(id);
+
+    public void ClearPointers() => Pointers.Clear();
+}

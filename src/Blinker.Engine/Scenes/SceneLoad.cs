@@ -1,0 +1,21 @@
+namespace Blinker.Engine;
+
+/// <summary>An asynchronous scene load: progress rises over a few frames, then the scene switches at the end of a frame.</summary>
+public sealed class SceneLoad : IYieldInstruction
+{
+    internal const int FramesToLoad = 6;
+
+    internal int FramesElapsed;
+    internal bool SwitchQueued;
+
+    public int BuildIndex { get; }
+
+    /// <summary>0..1; reaches 1 when the new scene has been built.</summary>
+    public float Progress { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+
+    internal SceneLoad(int buildIndex) => BuildIndex = buildIndex;
+
+    bool IYieldInstruction.KeepWaiting => !IsDone;
+}

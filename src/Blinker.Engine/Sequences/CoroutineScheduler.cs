@@ -1,0 +1,102 @@
+using System.Collections;
+
+namespace Blinker.Engine;
+
+/// <summary>Resumes timed sequences once per frame, after <c>Update</c>, and again at the end of the frame for those waiting on it.</summary>
+internal sealed class CoroutineScheduler
+{
+    private readonly List<Coroutine> _running = new();
+    private readonly List<Coroutine> _snapshot = new();
+
+    public int Count => _running.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine);
+        _running.Add(c);
+        Step(c);
+        return c;
+    }
+
+    public void Stop(Coroutine c) => c.IsRunning = false;
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var c in _running)
+            if (c.Owner == owner) c.IsRunning = false;
+    }
+
+    public void StopAllOn(SceneObject o)
+    {
+        foreach (var c in _running)
+            if (c.Owner.SceneObject == o) c.IsRunning = false;
+    }
+
+    public void StopAllEverywhere()
+    {
+        foreach (var c in _running) c.IsRunning = false;
+        _running.Clear();
+    }
+
+    /// <summary>Resumes sequences that wait for the next frame, for time or for a condition.</summary>
+    public void RunFrame() => Run(endOfFrame: false);
+
+    public void RunEndOfFrame() => Run(endOfFrame: true);
+
+    private void Run(bool endOfFrame)
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_running);
+        foreach (var c in _snapshot)
+        {
+            if (!c.IsRunning || c.AtEndOfFrame != endOfFrame) continue;
+            if (c.Owner.IsDestroyed) { c.IsRunning = false; continue; }
+            if (Time.FrameCount < c.ResumeFrame) continue;
+            if (c.Waiting is IYieldInstruction wait && wait.KeepWaiting) continue;
+            Step(c);
+        }
+        _running.RemoveAll(c => !c.IsRunning);
+    }
+
+    private static void Step(Coroutine c)
+    {
+        c.Waiting = null;
+        c.AtEndOfFrame = false;
+        while (c.IsRunning)
+        {
+            var top = c.Frames.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Timed sequence on {c.Owner} failed: {e}");
+                c.IsRunning = false;
+                return;
+            }
+            if (!moved)
+            {
+                c.Frames.Pop();
+                if (c.Frames.Count == 0) { c.IsRunning = false; return; }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    c.Frames.Push(nested);
+                    continue;
+                case Wait.EndOfFrameMarker:
+                    c.AtEndOfFrame = true;
+                    return;
+                case IYieldInstruction wait:
+                    c.Waiting = wait;
+                    return;
+                default:
+                    c.ResumeFrame = Time.FrameCount + 1; // null or anything else: next frame
+                    return;
+            }
+        }
+    }
+}

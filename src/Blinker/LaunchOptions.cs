@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Blinker;
+
+/// <summary>The game's command-line flags, parsed without side effects.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public int? Scene { get; init; }
+    public int Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: Blinker [options]
+               Blinker save decode FILE
+               Blinker save encode FILE JSON
+
+        Options:
+          --data-dir DIR       keep saves, settings and the log in DIR
+          --scene INDEX        start in scene INDEX (0 menu, 1 Career, 2 Drift, 3 Checkpoint, 4 Free, 5 Bonus)
+          --frames N           quit after N frames
+          --screenshot FILE    write a PNG of the last frame before quitting
+          --help               show this text
+        """;
+
+    /// <summary>Parses flags; returns null and an error message for anything it does not understand.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
+                    options = options with { DataDir = dir };
+                    break;
+                case "--scene":
+                    if (!TakeInt(args, ref i, arg, 0, 99, out var scene, out error)) return null;
+                    options = options with { Scene = scene };
+                    break;
+                case "--frames":
+                    if (!TakeInt(args, ref i, arg, 1, int.MaxValue, out var frames, out error)) return null;
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, arg, out var shot, out error)) return null;
+                    options = options with { ScreenshotPath = shot };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'. Try --help.";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{flag} needs a value.";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string flag, int min, int max, out int value, out string? error)
+    {
+        value = 0;
+        if (!TakeValue(args, ref i, flag, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = $"{flag} needs a whole number from {min} to {max}, not '{text}'.";
+            return false;
+        }
+        return true;
+    }
+}

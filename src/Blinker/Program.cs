@@ -1,0 +1,32 @@
+using Blinker;
+using Blinker.Desktop;
+using Blinker.Engine;
+using Blinker.Game;
+
+var options = LaunchOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+if (options.DataDir != null) DataPaths.UseFolder(options.DataDir);
+Log.OpenFile(DataPaths.DataFolder);
+Preferences.Open(DataPaths.PreferencesFile);
+
+GameScenes.Register();
+int firstScene = options.Scene ?? GameScenes.MainMenu;
+if (!Scenes.IsRegistered(firstScene))
+{
+    Console.Error.WriteLine($"There is no scene {firstScene} in this build.");
+    return 2;
+}
+
+return DesktopHost.Run(
+    new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath },
+    () => Scenes.Load(firstScene));
