@@ -1,0 +1,52 @@
+using System.Numerics;
+using Blinker.Engine;
+
+namespace Blinker.Engine.Tests.Core;
+
+public class TransformTests
+{
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]
+    [InlineData(0, -90, 0, -1, 0, 0)]
+    [InlineData(-90, 0, 0, 0, 1, 0)]
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    public void Euler_angles_turn_forward_the_engines_way(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var f = Vector3.Transform(Vec3.Forward, Quat.Euler(x, y, z));
+        Assert.Equal(fx, f.X, 4);
+        Assert.Equal(fy, f.Y, 4);
+        Assert.Equal(fz, f.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(80, 200, 5)]
+    [InlineData(350, 45, 270)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = Quat.Euler(x, y, z);
+        var back = Quat.Euler(Quat.ToEuler(q));
+        Assert.True(Quat.Angle(q, back) < 0.05f);
+    }
+
+    [Fact]
+    public void World_pose_follows_the_parent_and_reparenting_keeps_it()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Quat.Euler(0, 90, 0);
+        var child = new SceneObject("c", parent);
+        child.Transform.LocalPosition = new Vector3(0, 0, 2);
+
+        AssertNear(new Vector3(12, 0, 0), child.Transform.Position);
+        parent.Transform.Position = new Vector3(0, 5, 0);
+        AssertNear(new Vector3(2, 5, 0), child.Transform.Position);
+
+        child.Transform.SetParent(null);
+        AssertNear(new Vector3(2, 5, 0), child.Transform.Position);
+        AssertNear(Vec3.Right, child.Transform.Forward);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
