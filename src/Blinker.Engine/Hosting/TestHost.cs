@@ -6,7 +6,7 @@ namespace Blinker.Engine;
 /// Boots the engine headless on a fresh temporary data folder, loads scenes by index and steps frames
 /// at a fixed frame time (1/30 s unless told), so tests run as fast as the machine allows.
 /// </summary>
-public sealed class TestHost : IDisposable
+public sealed partial class TestHost : IDisposable
 {
     private readonly bool _ownsFolder;
     private readonly List<string> _log = new();
