@@ -24,6 +24,13 @@ public class PersistentDataTests
         return host;
     }
 
+    /// <summary>A data folder that outlives one host, so a second boot reads what the first one saved.</summary>
+    private sealed class SharedFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("blinker-store-").FullName;
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+
     private static string[] SaveFiles(string folder) =>
         Directory.GetFiles(folder).Select(Path.GetFileName).Where(n => n!.StartsWith("Y2Fy") || n.StartsWith("Z2Ft")).Order().ToArray()!;
 
@@ -56,65 +63,51 @@ public class PersistentDataTests
     [Fact]
     public void Progress_saved_in_one_run_is_there_in_the_next()
     {
-        var folder = Directory.CreateTempSubdirectory("blinker-store-").FullName;
-        try
+        using var folder = new SharedFolder();
+        using (Boot(NewCatalogue(), folder.Path))
         {
-            using (var host = Boot(NewCatalogue(), folder))
-            {
-                var store = PersistentData.instance!;
-                store.ownedCarIndex = 3;
-                store.unlockedCareer = 12;
-                store.unlockedCheckpoint = 4;
-                store.is3x = true;
-                store.carData!.carDataSlots[3].isCarUnlocked = true;
-                store.carData.carDataSlots[3].isHandlingUpgraded = true;
-                store.SaveCarData(3);
-                store.PlayerCoin = 5000;
-            }
-            var catalogue = NewCatalogue();
-            using (Boot(catalogue, folder))
-            {
-                var store = PersistentData.instance!;
-                Assert.Equal((3, 5000, 12, 4, true), (store.ownedCarIndex, store.playerCoin, store.unlockedCareer, store.unlockedCheckpoint, store.is3x));
-                Assert.True(store.IsHandlingUpgraded);
-                Assert.False(store.IsEngineUpgraded || store.IsBrakeUpgraded);
-                Assert.Equal(5000, store.gameData!.playerCoin);
-                Assert.False(catalogue.carDataSlots[0].isCarUnlocked, "car 0 is unlocked only on a first run");
-            }
+            var store = PersistentData.instance!;
+            store.ownedCarIndex = 3;
+            store.unlockedCareer = 12;
+            store.unlockedCheckpoint = 4;
+            store.is3x = true;
+            store.carData!.carDataSlots[3].isCarUnlocked = true;
+            store.carData.carDataSlots[3].isHandlingUpgraded = true;
+            store.SaveCarData(3);
+            store.PlayerCoin = 5000;
         }
-        finally
+        var catalogue = NewCatalogue();
+        using (Boot(catalogue, folder.Path))
         {
-            Directory.Delete(folder, recursive: true);
+            var store = PersistentData.instance!;
+            Assert.Equal((3, 5000, 12, 4, true), (store.ownedCarIndex, store.playerCoin, store.unlockedCareer, store.unlockedCheckpoint, store.is3x));
+            Assert.True(store.IsHandlingUpgraded);
+            Assert.False(store.IsEngineUpgraded || store.IsBrakeUpgraded);
+            Assert.Equal(5000, store.gameData!.playerCoin);
+            Assert.False(catalogue.carDataSlots[0].isCarUnlocked, "car 0 is unlocked only on a first run");
         }
     }
 
     [Fact]
     public void Counters_narrow_to_8_bits_on_save_and_a_loaded_0_is_repaired_to_1()
     {
-        var folder = Directory.CreateTempSubdirectory("blinker-store-").FullName;
-        try
+        using var folder = new SharedFolder();
+        using (Boot(NewCatalogue(), folder.Path))
         {
-            using (var host = Boot(NewCatalogue(), folder))
-            {
-                var store = PersistentData.instance!;
-                store.unlockedCareer = 256;
-                store.unlockedCheckpoint = 256;
-                store.ownedCarIndex = 257;
-                store.SaveGameData();
-                Assert.Equal(0, store.gameData!.unlockedCareer);
-                Assert.Equal(1, store.gameData.ownedCarIndex);
-                Assert.Contains("\"unlockedCheckpoint\":0,\"unlockedCareer\":0,", DecodedJson(Constants.gameDataFile));
-            }
-            using (Boot(NewCatalogue(), folder))
-            {
-                var store = PersistentData.instance!;
-                Assert.Equal((1, 1, 1), (store.unlockedCareer, store.unlockedCheckpoint, store.ownedCarIndex));
-                Assert.Equal(0, store.gameData!.unlockedCareer);
-            }
+            var store = PersistentData.instance!;
+            store.unlockedCareer = 256;
+            store.unlockedCheckpoint = 256;
+            store.ownedCarIndex = 257;
+            store.SaveGameData();
+            Assert.Equal(0, store.gameData!.unlockedCareer);
+            Assert.Equal(1, store.gameData.ownedCarIndex);
+            Assert.Contains("\"unlockedCheckpoint\":0,\"unlockedCareer\":0,", DecodedJson(Constants.gameDataFile));
         }
-        finally
+        using (Boot(NewCatalogue(), folder.Path))
         {
-            Directory.Delete(folder, recursive: true);
+            var store = PersistentData.instance!;
+            Assert.Equal((1, 1, 1), (store.unlockedCareer, store.unlockedCheckpoint, store.ownedCarIndex));
+            Assert.Equal(0, store.gameData!.unlockedCareer);
         }
     }
 
