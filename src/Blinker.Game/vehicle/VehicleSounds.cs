@@ -83,7 +83,7 @@ public sealed class VehicleSounds : Behaviour
     }
 
     /// <summary>Five points a frame while sliding with the wheel turned; the first frame without publishes the total.</summary>
-    private void DetectDrift(float steerAngle)
+    internal void DetectDrift(float steerAngle)
     {
         var board = driftScoreboard;
         if (skidRatio > 0.7f && MathF.Abs(steerAngle) > 10f)
