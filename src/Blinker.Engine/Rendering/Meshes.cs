@@ -13,7 +13,7 @@ public static class Meshes
     public const int DefaultSegments = 24;
 
     /// <summary>Wheels are small on screen; fewer sides keep a street of cars cheap to draw.</summary>
-    public const int WheelSegments = 18;
+    public const int WheelSegments = 16;
 
     private static readonly ConcurrentDictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
 
