@@ -18,6 +18,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var sky = camera?.ClearColor ?? RenderSettings.SkyHorizon;
         Raylib.ClearBackground(ToRaylib(sky));
         Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToRaylib(RenderSettings.SkyTop), ToRaylib(RenderSettings.SkyHorizon));
+        CanvasRenderer.Draw();
         if (_capturePath != null)
         {
             Rlgl.DrawRenderBatchActive(); // the screen holds only what the batch has flushed

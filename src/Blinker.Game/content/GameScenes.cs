@@ -11,5 +11,6 @@ public static class GameScenes
     {
         Scenes.Register(MainMenu, "MainMenu", PlaceholderScene.Build);
         Scenes.Register(Showroom.BuildIndex, "Showroom", Showroom.Build);
+        Scenes.Register(UiDemoScene.BuildIndex, "UiDemo", UiDemoScene.Build);
     }
 }
