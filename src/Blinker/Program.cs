@@ -35,4 +35,8 @@ if (!Scenes.IsRegistered(firstScene))
 
 return DesktopHost.Run(
     new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath },
-    () => Scenes.Load(firstScene));
+    () =>
+    {
+        Scenes.Load(firstScene);
+        if (options.Presses.Count > 0) ScriptedPresses.Start(options.Presses);
+    });
