@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>The arguments after <c>save</c>, when the save-file tool was asked for instead of the game.</summary>
+    public IReadOnlyList<string>? SaveArgs { get; init; }
+
     public const string Usage = """
         Usage: Blinker [options]
                Blinker save decode FILE
@@ -53,6 +56,8 @@ public sealed record LaunchOptions
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return null;
                     options = options with { ScreenshotPath = shot };
                     break;
+                case "save":
+                    return options with { SaveArgs = args.Skip(i + 1).ToArray() };
                 default:
                     error = $"Unknown option '{arg}'. Try --help.";
                     return null;

@@ -16,6 +16,12 @@ if (options.Help)
 }
 
 if (options.DataDir != null) DataPaths.UseFolder(options.DataDir);
+if (options.SaveArgs != null)
+{
+    // The tool reads the password setting but leaves the game's log alone.
+    Preferences.Open(DataPaths.PreferencesFile);
+    return SaveCommand.Run(options.SaveArgs, Console.Out, Console.Error);
+}
 Log.OpenFile(DataPaths.DataFolder);
 Preferences.Open(DataPaths.PreferencesFile);
 

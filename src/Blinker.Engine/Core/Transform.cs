@@ -165,6 +165,7 @@ public class Transform
             _localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
         MarkDirty();
+        OnParentSet(worldPositionStays);
         _sceneObject?.OnParentChanged(oldParent?._sceneObject);
     }
 
@@ -224,6 +225,9 @@ public class Transform
 
     /// <summary>Hook for derived transforms (UI rectangles) that cache layout.</summary>
     protected virtual void OnTransformChanged() { }
+
+    /// <summary>Hook for derived transforms (UI rectangles) whose local pose depends on the parent.</summary>
+    protected virtual void OnParentSet(bool worldPositionStays) { }
 
     private void UpdateWorld()
     {

@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace Blinker.Engine;
+
+/// <summary>
+/// Turns the frame's pointers into widget events. A press goes to the topmost active raycast target
+/// and from there to the first object up its parents that takes pointer-down (or a click); the same
+/// walk finds the object that will take the pointer's drag, which then keeps the pointer until it is
+/// released, wherever it moves. Every pointer is tracked on its own, so a held pedal and a dragged wheel
+/// work at once. A drag starts once the pointer has moved <see cref="DragThreshold"/> pixels; from then
+/// on the press can no longer click.
+/// </summary>
+public sealed class EventSystem : EngineModule
+{
+    private readonly Dictionary<int, PointerEventData> _pointers = new();
+    private readonly List<int> _ended = new();
+
+    public override int Order => -100;
+
+    /// <summary>Pixels a pointer must travel before a drag starts.</summary>
+    public float DragThreshold { get; set; } = 8f;
+
+    public static EventSystem? Current => EngineRuntime.Current?.GetModule<EventSystem>();
+
+    /// <summary>Whether a pointer is currently over a widget that takes pointer input.</summary>
+    public static bool IsPointerOverWidget(int pointerId)
+    {
+        foreach (var p in Input.Pointers)
+            if (p.Id == pointerId) return UiTree.Raycast(Canvas.ScreenToWorld(p.Position)) != null;
+        return false;
+    }
+
+    /// <summary>The event state of a pointer that is down, or null.</summary>
+    public PointerEventData? GetPointer(int pointerId) => _pointers.GetValueOrDefault(pointerId);
+
+    protected internal override void EarlyUpdate()
+    {
+        Canvas.UpdateAll();
+        foreach (var p in Input.Pointers)
+        {
+            var world = Canvas.ScreenToWorld(p.Position);
+            switch (p.Phase)
+            {
+                case PointerPhase.Began: Press(p.Id, world); break;
+                case PointerPhase.Moved: Move(p.Id, world); break;
+                case PointerPhase.Ended: Release(p.Id, world); break;
+            }
+        }
+    }
+
+    protected internal override void BeforeDraw() => Canvas.UpdateAll();
+
+    protected internal override void ScenesUnloaded() => _pointers.Clear();
+
+    protected internal override void Shutdown()
+    {
+        _pointers.Clear();
+        Canvas.ResetAll();
+    }
+
+    private void Press(int id, Vector2 world)
+    {
+        var data = new PointerEventData(id)
+        {
+            Position = world,
+            PressPosition = world,
+            EligibleForClick = true,
+        };
+        _pointers[id] = data;
+        data.Hovered = UiTree.Raycast(world)?.SceneObject;
+        var press = FindHandler<IPointerDownHandler>(data.Hovered);
+        if (press != null) Execute<IPointerDownHandler>(press, data, static (h, d) => h.OnPointerDown(d));
+        else press = FindHandler<IPointerClickHandler>(data.Hovered);
+        data.PointerPress = press;
+        data.PointerDrag = FindHandler<IDragHandler>(data.Hovered);
+    }
+
+    private void Move(int id, Vector2 world)
+    {
+        if (!_pointers.TryGetValue(id, out var data)) return;
+        data.Delta = world - data.Position;
+        data.Position = world;
+        data.Hovered = UiTree.Raycast(world)?.SceneObject;
+        var drag = data.PointerDrag;
+        if (!drag.IsAlive()) return;
+        if (!data.Dragging && Vector2.Distance(world, data.PressPosition) >= DragThreshold)
+        {
+            Execute<IBeginDragHandler>(drag!, data, static (h, d) => h.OnBeginDrag(d));
+            data.Dragging = true;
+            if (data.PointerPress != drag)
+            {
+                // The drag belongs to something else (a scrolling row under a button): the press lets go.
+                if (data.PointerPress.IsAlive()) Execute<IPointerUpHandler>(data.PointerPress!, data, static (h, d) => h.OnPointerUp(d));
+                data.PointerPress = null;
+                data.EligibleForClick = false;
+            }
+        }
+        if (data.Dragging) Execute<IDragHandler>(drag!, data, static (h, d) => h.OnDrag(d));
+    }
+
+    private void Release(int id, Vector2 world)
+    {
+        if (!_pointers.Remove(id, out var data)) return;
+        data.Delta = world - data.Position;
+        data.Position = world;
+        data.Hovered = UiTree.Raycast(world)?.SceneObject;
+        var press = data.PointerPress;
+        if (press.IsAlive())
+        {
+            Execute<IPointerUpHandler>(press!, data, static (h, d) => h.OnPointerUp(d));
+            if (data.EligibleForClick && FindHandler<IPointerClickHandler>(data.Hovered) == press)
+                Execute<IPointerClickHandler>(press!, data, static (h, d) => h.OnPointerClick(d));
+        }
+        if (data.Dragging && data.PointerDrag.IsAlive())
+            Execute<IEndDragHandler>(data.PointerDrag!, data, static (h, d) => h.OnEndDrag(d));
+        data.Dragging = false;
+    }
+
+    /// <summary>The first object from <paramref name="start"/> up through its parents with an active component taking <typeparamref name="T"/>.</summary>
+    public static SceneObject? FindHandler<T>(SceneObject? start) where T : class
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.SceneObject.Components)
+                if (c is T && IsLive(c)) return t.SceneObject;
+        }
+        return null;
+    }
+
+    /// <summary>Sends an event to every active component on <paramref name="target"/> that takes it; a handler that throws is logged.</summary>
+    public static void Execute<T>(SceneObject target, PointerEventData data, Action<T, PointerEventData> send) where T : class
+    {
+        if (!target.ActiveInHierarchy) return;
+        foreach (var c in target.GetComponents<T>())
+        {
+            if (!IsLive((Component)(object)c)) continue;
+            try { send(c, data); }
+            catch (Exception e) { Log.Error($"{c} {typeof(T).Name}: {e}"); }
+        }
+    }
+
+    private static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
+}

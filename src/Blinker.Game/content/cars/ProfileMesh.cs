@@ -1,0 +1,125 @@
+using System.Numerics;
+using Blinker.Engine;
+
+namespace Blinker.Game;
+
+/// <summary>
+/// Car panels made by sweeping a side profile across the car: the profile is a simple polygon in
+/// (z, y), the two side faces sit at ±half width, and the width may narrow with height so cabins lean
+/// in like real glasshouses. Faces are flat-shaded; the profile may be concave (wheel arches).
+/// </summary>
+public static class ProfileMesh
+{
+    /// <param name="profile">Outline in (z = forward, y = up), either winding, no repeated end point.</param>
+    /// <param name="halfWidthLow">Half width at the profile's lowest point.</param>
+    /// <param name="halfWidthHigh">Half width at its highest point (linear in between).</param>
+    public static Mesh Extrude(string name, IReadOnlyList<Vector2> profile, float halfWidthLow, float halfWidthHigh)
+    {
+        if (profile.Count < 3) throw new ArgumentException($"Profile '{name}' needs at least three points.", nameof(profile));
+        var pts = profile.ToList();
+        if (SignedArea(pts) < 0) pts.Reverse(); // counter-clockwise in (z, y) from here on
+
+        float yMin = pts.Min(p => p.Y), yMax = pts.Max(p => p.Y);
+        float HalfWidth(float y) => yMax - yMin < 1e-5f ? halfWidthLow : MathX.Lerp(halfWidthLow, halfWidthHigh, (y - yMin) / (yMax - yMin));
+        Vector3 At(Vector2 p, float side) => new(side * HalfWidth(p.Y), p.Y, p.X);
+
+        var b = new Builder();
+        foreach (var (i, j, k) in Triangulate(pts))
+        {
+            b.Triangle(At(pts[i], 1), At(pts[j], 1), At(pts[k], 1), Vector3.UnitX);
+            b.Triangle(At(pts[i], -1), At(pts[j], -1), At(pts[k], -1), -Vector3.UnitX);
+        }
+        for (int i = 0; i < pts.Count; i++)
+        {
+            var p = pts[i];
+            var q = pts[(i + 1) % pts.Count];
+            var edge = q - p;
+            var outward = new Vector3(0, -edge.X, edge.Y); // right of the edge for a counter-clockwise outline
+            b.Quad(At(p, 1), At(q, 1), At(q, -1), At(p, -1), outward);
+        }
+        return b.ToMesh(name);
+    }
+
+    private static float SignedArea(List<Vector2> pts)
+    {
+        float a = 0;
+        for (int i = 0; i < pts.Count; i++)
+        {
+            var p = pts[i];
+            var q = pts[(i + 1) % pts.Count];
+            a += p.X * q.Y - q.X * p.Y;
+        }
+        return a * 0.5f;
+    }
+
+    /// <summary>Ear clipping of a counter-clockwise simple polygon.</summary>
+    private static List<(int, int, int)> Triangulate(List<Vector2> pts)
+    {
+        var result = new List<(int, int, int)>();
+        var idx = Enumerable.Range(0, pts.Count).ToList();
+        int guard = pts.Count * pts.Count;
+        while (idx.Count > 3 && guard-- > 0)
+        {
+            bool clipped = false;
+            for (int n = 0; n < idx.Count; n++)
+            {
+                int a = idx[(n + idx.Count - 1) % idx.Count], b = idx[n], c = idx[(n + 1) % idx.Count];
+                if (Cross(pts[b] - pts[a], pts[c] - pts[b]) <= 1e-7f) continue; // reflex or flat corner
+                bool inside = false;
+                foreach (int o in idx)
+                {
+                    if (o == a || o == b || o == c) continue;
+                    if (InTriangle(pts[o], pts[a], pts[b], pts[c])) { inside = true; break; }
+                }
+                if (inside) continue;
+                result.Add((a, b, c));
+                idx.RemoveAt(n);
+                clipped = true;
+                break;
+            }
+            if (!clipped) break;
+        }
+        if (idx.Count == 3) result.Add((idx[0], idx[1], idx[2]));
+        return result;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>
+        Cross(b - a, p - a) >= 0 && Cross(c - b, p - b) >= 0 && Cross(a - c, p - c) >= 0;
+
+    /// <summary>Collects flat-shaded triangles, each turned so that its front faces the given side.</summary>
+    private sealed class Builder
+    {
+        private readonly List<Vector3> _v = new();
+        private readonly List<Vector3> _n = new();
+        private readonly List<Vector2> _uv = new();
+        private readonly List<int> _i = new();
+
+        public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 facing)
+        {
+            var normal = Vector3.Cross(b - a, c - a);
+            if (normal.LengthSquared() < 1e-12f) return;
+            if (Vector3.Dot(normal, facing) < 0) (b, c) = (c, b);
+            normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            int start = _v.Count;
+            foreach (var p in new[] { a, b, c })
+            {
+                _v.Add(p);
+                _n.Add(normal);
+                _uv.Add(new Vector2(p.Z, p.Y));
+            }
+            _i.Add(start);
+            _i.Add(start + 1);
+            _i.Add(start + 2);
+        }
+
+        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 facing)
+        {
+            Triangle(a, b, c, facing);
+            Triangle(a, c, d, facing);
+        }
+
+        public Mesh ToMesh(string name) => new(name, _v.ToArray(), _n.ToArray(), _uv.ToArray(), _i.ToArray());
+    }
+}
