@@ -10,5 +10,6 @@ public static class GameScenes
     public static void Register()
     {
         Scenes.Register(MainMenu, "MainMenu", PlaceholderScene.Build);
+        Scenes.Register(Showroom.BuildIndex, "Showroom", Showroom.Build);
     }
 }

@@ -31,6 +31,24 @@ public static partial class Utils
         SetColor(mat, r, g, b);
     }
 
+    /// <summary>Paints <paramref name="mat"/> with palette colour <paramref name="a"/> and eases the colour box under its swatch.</summary>
+    public static void SelectColor(int a, Material mat, RectTransform[] rects)
+    {
+        if ((uint)a >= (uint)palette.Length) return;
+        SelectColorOnly(a, mat);
+        EaseSelectionBox(rects[4], SelectionBoxX(a));
+    }
+
+    /// <summary>Eases the rim box under rim button <paramref name="a"/>.</summary>
+    public static void SelectRim(int a, RectTransform[] rects)
+    {
+        if ((uint)a >= (uint)palette.Length) return;
+        EaseSelectionBox(rects[3], SelectionBoxX(a));
+    }
+
+    /// <summary>The garage's sideways motion: 0.4 s, ease in-out back.</summary>
+    private static void EaseSelectionBox(RectTransform box, float x) => box.TweenAnchorPosX(x, 0.4f).SetEase(Ease.InOutBack);
+
     /// <summary>Shows rim design <paramref name="a"/> at the two anchors, every other design hidden.</summary>
     public static void SetTyreTransform(int a, SceneObject[] wheelsR, SceneObject[] wheelsF, Transform rwt, Transform fwt)
     {

@@ -23,19 +23,35 @@ public static class ProfileMesh
         float HalfWidth(float y) => yMax - yMin < 1e-5f ? halfWidthLow : MathX.Lerp(halfWidthLow, halfWidthHigh, (y - yMin) / (yMax - yMin));
         Vector3 At(Vector2 p, float side) => new(side * HalfWidth(p.Y), p.Y, p.X);
 
-        var b = new Builder();
+        // Each side is the plane x = ±(low + slope·(y − yMin)), so it leans in by the taper's slope.
+        float slope = yMax - yMin < 1e-5f ? 0f : (halfWidthHigh - halfWidthLow) / (yMax - yMin);
+        var b = new MeshBuilder();
+        Span<Vector3> tri = stackalloc Vector3[3];
+        Span<Vector3> quad = stackalloc Vector3[4];
         foreach (var (i, j, k) in Triangulate(pts))
         {
-            b.Triangle(At(pts[i], 1), At(pts[j], 1), At(pts[k], 1), Vector3.UnitX);
-            b.Triangle(At(pts[i], -1), At(pts[j], -1), At(pts[k], -1), -Vector3.UnitX);
+            foreach (float side in stackalloc[] { 1f, -1f })
+            {
+                tri[0] = At(pts[i], side);
+                tri[1] = At(pts[j], side);
+                tri[2] = At(pts[k], side);
+                b.AddFace(tri, new Vector3(side, -slope, 0));
+            }
         }
         for (int i = 0; i < pts.Count; i++)
         {
             var p = pts[i];
             var q = pts[(i + 1) % pts.Count];
             var edge = q - p;
-            var outward = new Vector3(0, -edge.X, edge.Y); // right of the edge for a counter-clockwise outline
-            b.Quad(At(p, 1), At(q, 1), At(q, -1), At(p, -1), outward);
+            if (edge.LengthSquared() < 1e-10f) continue;
+            quad[0] = At(p, 1);
+            quad[1] = At(q, 1);
+            quad[2] = At(q, -1);
+            quad[3] = At(p, -1);
+            // Outward is to the right of the edge for a counter-clockwise outline; the taper tilts it.
+            var facing = Vector3.Cross(quad[1] - quad[0], quad[3] - quad[0]);
+            if (Vector3.Dot(facing, new Vector3(0, -edge.X, edge.Y)) < 0) facing = -facing;
+            b.AddFace(quad, facing);
         }
         return b.ToMesh(name);
     }
@@ -87,39 +103,4 @@ public static class ProfileMesh
 
     private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>
         Cross(b - a, p - a) >= 0 && Cross(c - b, p - b) >= 0 && Cross(a - c, p - c) >= 0;
-
-    /// <summary>Collects flat-shaded triangles, each turned so that its front faces the given side.</summary>
-    private sealed class Builder
-    {
-        private readonly List<Vector3> _v = new();
-        private readonly List<Vector3> _n = new();
-        private readonly List<Vector2> _uv = new();
-        private readonly List<int> _i = new();
-
-        public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 facing)
-        {
-            var normal = Vector3.Cross(b - a, c - a);
-            if (normal.LengthSquared() < 1e-12f) return;
-            if (Vector3.Dot(normal, facing) < 0) (b, c) = (c, b);
-            normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-            int start = _v.Count;
-            foreach (var p in new[] { a, b, c })
-            {
-                _v.Add(p);
-                _n.Add(normal);
-                _uv.Add(new Vector2(p.Z, p.Y));
-            }
-            _i.Add(start);
-            _i.Add(start + 1);
-            _i.Add(start + 2);
-        }
-
-        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 facing)
-        {
-            Triangle(a, b, c, facing);
-            Triangle(a, c, d, facing);
-        }
-
-        public Mesh ToMesh(string name) => new(name, _v.ToArray(), _n.ToArray(), _uv.ToArray(), _i.ToArray());
-    }
 }
