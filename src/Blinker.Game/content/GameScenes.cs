@@ -12,5 +12,6 @@ public static class GameScenes
         Scenes.Register(MainMenu, "MainMenu", PlaceholderScene.Build);
         LevelScenes.Register();
         Scenes.Register(Showroom.BuildIndex, "Showroom", Showroom.Build);
+        Scenes.Register(UiDemoScene.BuildIndex, "UiDemo", UiDemoScene.Build);
     }
 }
