@@ -20,16 +20,7 @@ public static class LevelScenes
         Scenes.Register(Bonus, "Bonus", BuildBonus);
     }
 
-    /// <summary>The level scene of a mode.</summary>
-    public static int SceneOf(GameType mode) => mode switch
-    {
-        GameType.Career => Career,
-        GameType.Checkpoint => Checkpoint,
-        GameType.Drift => Drift,
-        GameType.Free => Free,
-        _ => Bonus,
-    };
-
+    /// <summary>The mode a level scene plays (the inverse of <see cref="GameMode.SceneOf"/>).</summary>
     public static GameType? ModeOf(int buildIndex) => buildIndex switch
     {
         Career => GameType.Career,
