@@ -22,6 +22,8 @@ public abstract class Collider : Behaviour
     internal bool OwnsBody;
     internal bool Registered;
     internal Vector3 BuiltScale;
+    internal Vector3 SyncedPosition;
+    internal Quaternion SyncedRotation;
 
     /// <summary>A trigger reports overlaps instead of pushing bodies apart; casts ignore it.</summary>
     public bool IsTrigger

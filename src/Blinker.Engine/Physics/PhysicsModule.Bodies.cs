@@ -103,10 +103,13 @@ public sealed partial class PhysicsModule
                 MarkDirty(c);
                 continue;
             }
-            var p = t.Position.ToJ();
-            var q = t.Rotation.ToJ();
-            if (body.Position != p) body.Position = p;
-            if (body.Orientation != q) body.Orientation = q;
+            // Compare with what was last handed over: a static body that is moved wakes what rests on it.
+            var p = t.Position;
+            var q = t.Rotation;
+            if (p != c.SyncedPosition) body.Position = p.ToJ();
+            if (q != c.SyncedRotation) body.Orientation = q.ToJ();
+            c.SyncedPosition = p;
+            c.SyncedRotation = q;
         }
     }
 
@@ -184,8 +187,10 @@ public sealed partial class PhysicsModule
             var body = _world.CreateRigidBody();
             body.Tag = c;
             body.MotionType = MotionType.Static;
-            body.Position = c.Transform.Position.ToJ();
-            body.Orientation = c.Transform.Rotation.ToJ();
+            c.SyncedPosition = c.Transform.Position;
+            c.SyncedRotation = c.Transform.Rotation;
+            body.Position = c.SyncedPosition.ToJ();
+            body.Orientation = c.SyncedRotation.ToJ();
             foreach (var ls in _buildScratch)
             {
                 RigidBodyShape shape = ls.Offset == Vector3.Zero && ls.Rotation == Quaternion.Identity

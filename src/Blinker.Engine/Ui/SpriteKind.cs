@@ -12,8 +12,6 @@ public enum SpriteKind
     Circle,
     /// <summary>A circle's outline, one eighth of its diameter thick.</summary>
     Ring,
-    /// <summary>A soft darkening towards the edges, for panel backdrops.</summary>
-    Vignette,
 
     Gas,
     Brake,

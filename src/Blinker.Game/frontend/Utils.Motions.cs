@@ -11,8 +11,11 @@ public static partial class Utils
     public const float LinearSlideSeconds = 0.5f;
 
     /// <summary>Eases x to <paramref name="x"/> over 0.4 s, in-out back.</summary>
-    public static Tween MoveX(RectTransform rect, float x) =>
-        rect.TweenAnchorPosX(x, SlideSeconds).SetEase(Ease.InOutBack);
+    public static Tween MoveX(RectTransform rect, float x)
+    {
+        rect.KillTweens();
+        return rect.TweenAnchorPosX(x, SlideSeconds).SetEase(Ease.InOutBack);
+    }
 
     /// <summary>As <see cref="MoveX"/>, then deactivates the rect's object.</summary>
     public static Tween MoveXOut(RectTransform rect, float x) =>
@@ -22,18 +25,23 @@ public static partial class Utils
     public static Tween MoveXLinear(RectTransform rect, float x)
     {
         rect.SceneObject.SetActive(true);
+        rect.KillTweens();
         return rect.TweenAnchorPosX(x, LinearSlideSeconds).SetEase(Ease.OutQuint);
     }
 
     /// <summary>Eases x over 0.5 s, out quint, then deactivates the rect's object.</summary>
-    public static Tween MoveXLinearOut(RectTransform rect, float x) =>
-        rect.TweenAnchorPosX(x, LinearSlideSeconds).SetEase(Ease.OutQuint)
+    public static Tween MoveXLinearOut(RectTransform rect, float x)
+    {
+        rect.KillTweens();
+        return rect.TweenAnchorPosX(x, LinearSlideSeconds).SetEase(Ease.OutQuint)
             .OnComplete(() => rect.SceneObject.SetActive(false));
+    }
 
     /// <summary>Activates the rect's object and eases x over 0.4 s, in quart.</summary>
     public static Tween MoveXEase(RectTransform rect, float x)
     {
         rect.SceneObject.SetActive(true);
+        rect.KillTweens();
         return rect.TweenAnchorPosX(x, SlideSeconds).SetEase(Ease.InQuart);
     }
 
@@ -64,8 +72,11 @@ public static partial class Utils
     }
 
     /// <summary>Eases the object's local scale to (x, y, 1) over 0.4 s, in back.</summary>
-    public static Tween ScaleObject(SceneObject go, float x, float y) =>
-        go.Transform.TweenScale(new Vector3(x, y, 1f), SlideSeconds).SetEase(Ease.InBack);
+    public static Tween ScaleObject(SceneObject go, float x, float y)
+    {
+        go.Transform.KillTweens();
+        return go.Transform.TweenScale(new Vector3(x, y, 1f), SlideSeconds).SetEase(Ease.InBack);
+    }
 
     public static void UnScale(SceneObject[] objects)
     {

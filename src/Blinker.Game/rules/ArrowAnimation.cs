@@ -20,7 +20,7 @@ public class ArrowAnimation : Behaviour
             .SetLoops(-1, LoopType.Yoyo);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (PlayerCollider.Is(other)) Destroy(SceneObject);
     }

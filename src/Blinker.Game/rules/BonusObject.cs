@@ -9,7 +9,7 @@ public class BonusObject : Behaviour
 
     protected override void Start() => once = true;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!PlayerCollider.Is(other) || !once) return;
         if (GameManagerBonus.instance.IsAlive()) GameManagerBonus.instance!.bonusCount += 1;

@@ -5,7 +5,7 @@ namespace Blinker.Game;
 /// <summary>On the player's car in Career: touching traffic or an obstacle fails the level.</summary>
 public class CarCollision : Behaviour
 {
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (GameMode.gameType != GameType.Career) return;
         var other = collision.SceneObject;

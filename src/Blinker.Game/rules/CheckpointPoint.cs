@@ -19,14 +19,14 @@ public class CheckpointPoint : Behaviour
         Transform.TweenRotateAround(Vector3.UnitY, 360f, SpinSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!PlayerCollider.Is(other) || !next) return;
         if (GameManagerCheckpoint.instance.IsAlive()) GameManagerCheckpoint.instance!.NextPoint();
         next = false;
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (PlayerCollider.Is(other)) next = true;
     }

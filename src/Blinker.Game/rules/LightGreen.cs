@@ -5,7 +5,7 @@ namespace Blinker.Game;
 /// <summary>A volume at a green light: counts one light passed, once.</summary>
 public class LightGreen : Behaviour
 {
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!PlayerCollider.Is(other)) return;
         if (GameManagerCareer.instance.IsAlive()) GameManagerCareer.instance!.trafficLightCount += 1;

@@ -9,14 +9,14 @@ public class MoveForward : Behaviour
 
     protected override void Start() => once = true;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!PlayerCollider.Is(other) || !once) return;
         if (GameUICareer.instance.IsAlive()) GameUICareer.instance!.MoveForwardOn();
         once = false;
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (!PlayerCollider.Is(other)) return;
         if (GameUICareer.instance.IsAlive()) GameUICareer.instance!.MoveForwardOff();

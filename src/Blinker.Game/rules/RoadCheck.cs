@@ -11,7 +11,7 @@ public class RoadCheck : Behaviour
 
     protected override void Start() => outOfRoad = false;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (PlayerCollider.Is(other)) outOfRoad = true;
     }

@@ -11,12 +11,12 @@ public class TriggerBack : Behaviour
 
     protected override void Start() => isColliding = false;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (PlayerCollider.Is(other)) isColliding = true;
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (PlayerCollider.Is(other)) isColliding = false;
     }

@@ -71,8 +71,8 @@ public sealed partial class CarLayout
         float lampY = _noseH - (slim ? 0.06f : 0.1f);
         var lamp = slim ? new Vector3(0.36f, 0.07f, 0.06f) : new Vector3(0.3f, 0.12f, 0.06f);
         float lampX = _hw - 0.1f - lamp.X * 0.5f;
-        Add("Headlamp Right", PartShape.RoundedBox, PartFinish.Headlamp, new Vector3(lampX, lampY, _zF - 0.1f), lamp, 0.02f);
-        Add("Headlamp Left", PartShape.RoundedBox, PartFinish.Headlamp, new Vector3(-lampX, lampY, _zF - 0.1f), lamp, 0.02f);
+        Add("Headlamp Right", PartShape.RoundedBox, PartFinish.Headlamp, new Vector3(lampX, lampY, _zF - 0.015f), lamp, 0.02f);
+        Add("Headlamp Left", PartShape.RoundedBox, PartFinish.Headlamp, new Vector3(-lampX, lampY, _zF - 0.015f), lamp, 0.02f);
 
         float grilleTop = lampY + lamp.Y * 0.4f, grilleBottom = _yB + 0.26f;
         if (grilleTop - grilleBottom > 0.05f)
@@ -83,8 +83,8 @@ public sealed partial class CarLayout
         Add("Bumper Front", PartShape.RoundedBox, PartFinish.Trim, new Vector3(0, _yB + 0.12f, _zF - 0.08f), bumper, 0.06f);
         Add("Plate Front", PartShape.Box, PartFinish.Plate, new Vector3(0, _yB + 0.13f, _zF + 0.055f), new Vector3(0.46f, 0.11f, 0.01f));
 
-        AddSignal(PartGroup.SignalRight, 1, new Vector3(_hw - 0.07f, lampY, _zF - 0.09f), forward: true);
-        AddSignal(PartGroup.SignalLeft, -1, new Vector3(-(_hw - 0.07f), lampY, _zF - 0.09f), forward: true);
+        AddSignal(PartGroup.SignalRight, 1, new Vector3(_hw - 0.07f, lampY, _zF - 0.015f), forward: true);
+        AddSignal(PartGroup.SignalLeft, -1, new Vector3(-(_hw - 0.07f), lampY, _zF - 0.015f), forward: true);
     }
 
     private void AddRear()
@@ -94,8 +94,8 @@ public sealed partial class CarLayout
         var lamp = tall ? new Vector3(0.13f, 0.3f, 0.06f) : new Vector3(0.36f, 0.12f, 0.06f);
         float lampY = tall ? _belt - 0.12f : _tailTop - 0.13f;
         float lampX = _hw - 0.05f - lamp.X * 0.5f;
-        Add("Brake Lamp Right", PartShape.RoundedBox, PartFinish.BrakeLamp, new Vector3(lampX, lampY, _zR + 0.02f), lamp, 0.02f);
-        Add("Brake Lamp Left", PartShape.RoundedBox, PartFinish.BrakeLamp, new Vector3(-lampX, lampY, _zR + 0.02f), lamp, 0.02f);
+        Add("Brake Lamp Right", PartShape.RoundedBox, PartFinish.BrakeLamp, new Vector3(lampX, lampY, _zR + 0.005f), lamp, 0.02f);
+        Add("Brake Lamp Left", PartShape.RoundedBox, PartFinish.BrakeLamp, new Vector3(-lampX, lampY, _zR + 0.005f), lamp, 0.02f);
 
         var bumper = new Vector3(d.width - 0.04f, 0.2f, 0.24f);
         Add("Bumper Rear", PartShape.RoundedBox, PartFinish.Trim, new Vector3(0, _yB + 0.12f, _zR + 0.07f), bumper, 0.06f);
@@ -103,8 +103,8 @@ public sealed partial class CarLayout
 
         float signalY = tall ? lampY - lamp.Y * 0.5f - 0.06f : lampY;
         float signalX = tall ? lampX : _hw - 0.07f - lamp.X;
-        AddSignal(PartGroup.SignalRight, 1, new Vector3(signalX, signalY, _zR + 0.03f), forward: false);
-        AddSignal(PartGroup.SignalLeft, -1, new Vector3(-signalX, signalY, _zR + 0.03f), forward: false);
+        AddSignal(PartGroup.SignalRight, 1, new Vector3(signalX, signalY, _zR + 0.005f), forward: false);
+        AddSignal(PartGroup.SignalLeft, -1, new Vector3(-signalX, signalY, _zR + 0.005f), forward: false);
     }
 
     /// <summary>An amber lens that is always there, and its lit glow in the side's signal group.</summary>

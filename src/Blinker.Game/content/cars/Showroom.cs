@@ -28,7 +28,7 @@ public static class Showroom
         {
             int row = i / PerRow, col = i % PerRow;
             var at = new Vector3(-row * RowGap, 0, (col - (PerRow - 1) * 0.5f) * Spacing + row * 1.2f);
-            var car = SceneObject.Instantiate(models[i], at, Quat.Euler(0, -25, 0));
+            var car = SceneObject.Instantiate(models[i], at, Quat.Euler(0, 40, 0));
             Utils.SelectColorOnly(i % Utils.palette.Length, catalogue.carFeatures[i].carMaterial!);
             FitRims(car, rims[i % rims.Length]);
         }
