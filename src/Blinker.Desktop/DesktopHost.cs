@@ -6,12 +6,18 @@ namespace Blinker.Desktop;
 /// <summary>Opens the window, runs the engine loop in it until it closes, and takes the last-frame screenshot.</summary>
 public static class DesktopHost
 {
+    /// <summary>
+    /// How the game's window is made: resizable. No multisampling: on software GL it costs more
+    /// than the whole lit scene.
+    /// </summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow;
+
     /// <param name="boot">Registers scenes and loads the first one, after the runtime exists.</param>
     /// <returns>The process exit code.</returns>
     public static int Run(DesktopOptions options, Action boot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
