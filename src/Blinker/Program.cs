@@ -46,4 +46,5 @@ return DesktopHost.Run(
     {
         LevelLaunch.Prepare(firstScene, options.Level);
         Scenes.Load(firstScene);
+        if (options.Presses.Count > 0) ScriptedPresses.Start(options.Presses);
     });

@@ -35,8 +35,8 @@ public static partial class MainMenuScene
         Icon("BuyCarLock", buyCar.SceneObject.Transform, SpriteKind.Lock, new Vector2(-128, 0), 30, Color.FromBytes(40, 30, 10));
         Label("BuyCarLabel", buyCar.SceneObject.Transform, "buyCar", 22, new Vector2(-30, 0), new Vector2(150, 50), bold: true,
             color: Color.FromBytes(40, 30, 10)).Wrap = false;
-        Icon("BuyCarCoin", buyCar.SceneObject.Transform, SpriteKind.Coin, new Vector2(60, 0), 26, Color.FromBytes(40, 30, 10));
-        garage.carPriceText = Plain("BuyCarPrice", buyCar.SceneObject.Transform, "", 22, new Vector2(112, 0), new Vector2(90, 50),
+        Icon("BuyCarCoin", buyCar.SceneObject.Transform, SpriteKind.Coin, new Vector2(58, 0), 24, Color.FromBytes(40, 30, 10));
+        garage.carPriceText = Plain("BuyCarPrice", buyCar.SceneObject.Transform, "", 22, new Vector2(122, 0), new Vector2(80, 50),
             TextAnchor.MiddleLeft, bold: true, color: Color.FromBytes(40, 30, 10));
         ui.buyCarObject = buyCar.SceneObject;
 

@@ -95,9 +95,9 @@ public static partial class MainMenuScene
         ui.texts[2] = OptionRow(card, "CameraView", "camera", -60, options.PreviousCameraView, options.NextCameraView);
 
         Label("VolumeName", card, "volume", 20, new Vector2(-190, -130), new Vector2(160, 40), TextAnchor.MiddleLeft);
-        MakeButton("SoundDown", card, Centre, new Vector2(-50, -130), new Vector2(48, 48), options.SoundDown, icon: SpriteKind.ArrowDown);
-        ui.soundSlider = Bar("SoundSlider", card, new Vector2(75, -130), new Vector2(170, 16), accentColor);
-        MakeButton("SoundUp", card, Centre, new Vector2(200, -130), new Vector2(48, 48), options.SoundUp, icon: SpriteKind.ArrowUp);
+        MakeButton("SoundDown", card, Centre, new Vector2(-70, -130), new Vector2(48, 48), options.SoundDown, icon: SpriteKind.ArrowDown);
+        ui.soundSlider = Bar("SoundSlider", card, new Vector2(80, -130), new Vector2(200, 16), accentColor);
+        MakeButton("SoundUp", card, Centre, new Vector2(230, -130), new Vector2(48, 48), options.SoundUp, icon: SpriteKind.ArrowUp);
         BackButton("OptionsBackButton", panel, menu.Back);
         return panel;
     }
@@ -106,10 +106,10 @@ public static partial class MainMenuScene
     private static Text OptionRow(RectTransform card, string name, string key, float y, Action previous, Action next)
     {
         Label(name + "Name", card, key, 20, new Vector2(-190, y), new Vector2(160, 40), TextAnchor.MiddleLeft);
-        MakeButton("Previous" + name, card, Centre, new Vector2(-50, y), new Vector2(48, 48), previous, icon: SpriteKind.ArrowLeft);
-        var value = Plain(name + "Value", card, "", 20, new Vector2(75, y), new Vector2(190, 44), bold: true);
+        MakeButton("Previous" + name, card, Centre, new Vector2(-70, y), new Vector2(48, 48), previous, icon: SpriteKind.ArrowLeft);
+        var value = Plain(name + "Value", card, "", 18, new Vector2(80, y), new Vector2(240, 44), bold: true);
         value.Wrap = false;
-        MakeButton("Next" + name, card, Centre, new Vector2(200, y), new Vector2(48, 48), next, icon: SpriteKind.ArrowRight);
+        MakeButton("Next" + name, card, Centre, new Vector2(230, y), new Vector2(48, 48), next, icon: SpriteKind.ArrowRight);
         return value;
     }
 

@@ -64,7 +64,7 @@ public static partial class MainMenuScene
         var floor = new SceneObject("Floor", stand);
         floor.Transform.LocalScale = new Vector3(60, 1, 60);
         floor.AddComponent<MeshFilter>().Mesh = Meshes.GridPlane(12);
-        floor.AddComponent<MeshRenderer>().Material = CarMaterials.Make("Menu Floor", ShaderKind.Lit, Color.FromHex(0x3A4250), 0.4f);
+        floor.AddComponent<MeshRenderer>().Material = CarMaterials.Make("Menu Floor", ShaderKind.Lit, Color.FromHex(0x5A6272), 0.4f);
 
         var plinth = new SceneObject("Plinth", stand);
         plinth.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
@@ -80,7 +80,7 @@ public static partial class MainMenuScene
         for (int i = 0; i < models.Length; i++)
         {
             cars[i] = SceneObject.Instantiate(models[i], container.Transform);
-            cars[i].Transform.LocalRotation = Quat.Euler(0, -35f, 0);
+            cars[i].Transform.LocalRotation = Quat.Euler(0, 145f, 0);
             cars[i].SetActive(false);
         }
 
