@@ -54,12 +54,8 @@ public static class UiDemoScene
 
     private static RectTransform Label(string name, Transform parent, string key, float size, Color colour, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var rect = RectTransform.Create(name, parent);
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = colour;
-        text.Bold = bold;
-        text.Alignment = alignment;
+        var rect = Plain(name, parent, "", size, colour, bold);
+        rect.SceneObject.GetComponent<Text>()!.Alignment = alignment;
         rect.SceneObject.AddComponent<LocalizedText>().Key = key;
         return rect;
     }

@@ -1,0 +1,50 @@
+using Blinker.Engine;
+
+namespace Blinker.Game.Tests.Localization;
+
+public class LocalizationTablesTests
+{
+    // Keys the game's code asks for by name; every screen label besides.
+    private static readonly string[] RequiredKeys =
+    {
+        "steeringLeft", "steeringRight", "tilt", "arrow", "english", "turkish", "backView", "driverView", "frontView",
+        "buy", "doYouWantBuy", "crashed", "redLight", "outOfRoad",
+    };
+
+    private static LocalizationTable Read(string language)
+    {
+        var path = Path.Combine(Engine.Localization.DefaultFolder, language + ".txt");
+        var problems = new List<string>();
+        var table = LocalizationTable.Parse(language, File.ReadAllText(path), path, problems.Add);
+        Assert.Empty(problems);
+        return table;
+    }
+
+    [Fact]
+    public void Both_tables_carry_the_same_keys_including_every_one_the_code_uses()
+    {
+        var english = Read("English");
+        var turkish = Read("Turkish");
+        Assert.Equal(english.Keys.OrderBy(k => k), turkish.Keys.OrderBy(k => k));
+        foreach (var key in RequiredKeys) Assert.True(english.TryGet(key, out _), key);
+        foreach (var table in new[] { english, turkish })
+        {
+            Assert.True(table.TryGet("doYouWantBuy", out var question));
+            Assert.Contains("{0}", question);
+            Assert.Contains("1500", string.Format(question, 1500));
+        }
+    }
+
+    [Fact]
+    public void The_service_serves_the_shipped_tables_in_both_languages()
+    {
+        using var host = new TestHost();
+        Assert.Contains("Turkish", Engine.Localization.Languages);
+        Engine.Localization.SetLanguage("Turkish");
+        Assert.Equal("Satın Al", Engine.Localization.Get("buy"));
+        Assert.Equal("Bunu 1500 altına satın almak istiyor musun?", Engine.Localization.Format("doYouWantBuy", 1500));
+        Engine.Localization.SetLanguage("English");
+        Assert.Equal("You crashed!", Engine.Localization.Get("crashed"));
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("Warning"));
+    }
+}
