@@ -35,6 +35,7 @@ public static class LevelScenes
     {
         var traffic = new SceneObject("Traffic");
         traffic.SetActive(false);
+        traffic.AddComponent<TrafficSpawner>().CarCount = CareerContent.TrafficCars;
         Manager<GameManagerCareer>(m =>
         {
             m.playerCars = CarAssets.playerCars;
