@@ -24,8 +24,12 @@ public static class DesktopHost
             Log.Error("The window could not be opened (is a display available?).");
             return 1;
         }
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer();
-        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer });
+        var audio = RaylibAudioOutput.TryOpen();
+        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = new RaylibInput() });
         try
         {
             boot();
@@ -38,6 +42,8 @@ public static class DesktopHost
                     appliedFrameRate = Time.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
                 }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                Application.SetFocused(Raylib.IsWindowFocused());
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
@@ -51,6 +57,7 @@ public static class DesktopHost
         {
             runtime.Shutdown();
             renderer.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
