@@ -39,6 +39,13 @@ public class CameraController : Behaviour
     public Transform? frontViewTarget;
     public VehicleViewPoints? vehicleView;
     public float orbitSmooth = 10f;
+
+    /// <summary>Seconds the chase orbit has been left off-centre while the car drives; at 2 it swings back behind the car.</summary>
+    public float orbitResetTimer;
+    /// <summary>The car's speed in km/h, as the recentring reads it.</summary>
+    public float playerSpeed;
+    public float orbitResetDelay = 2f;
+    public float orbitResetSpeed = 120f;
     public Quaternion orbitRotation = Quaternion.Identity;
 
     private Camera? _camera;
@@ -126,6 +133,25 @@ public class CameraController : Behaviour
 
         KeepOutOfWalls(car.Position);
         UpdateOrbit(minOrbitY, maxOrbitY);
+        RecentreOrbit(speedKmh, dt);
+    }
+
+    // A view the player orbited and let go swings back behind the car once it has driven on for a while.
+    private void RecentreOrbit(float speedKmh, float dt)
+    {
+        playerSpeed = speedKmh;
+        bool dragging = _drag != null && (_drag.orbitX != 0f || _drag.orbitY != 0f);
+        bool offCentre = MathF.Abs(MathX.DeltaAngle(0f, orbitX)) > 1f || MathF.Abs(orbitY) > 1f;
+        if (dragging || playerSpeed <= 10f || !offCentre)
+        {
+            orbitResetTimer = 0f;
+            return;
+        }
+        orbitResetTimer += dt;
+        if (orbitResetTimer < orbitResetDelay) return;
+        float step = orbitResetSpeed * dt;
+        orbitX = MathX.MoveTowards(MathX.DeltaAngle(0f, orbitX), 0f, step);
+        orbitY = MathX.MoveTowards(orbitY, 0f, step);
     }
 
     private void KeepOutOfWalls(Vector3 carPosition)

@@ -45,9 +45,21 @@ public class DrivingKeys : Behaviour
         }
         if (!driving) return;
 
-        Send(ref _gas, Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GetAxis(GamepadAxis.RightTrigger) > TriggerPressed, _hud.Gas, _hud.GasOff);
-        Send(ref _brake, Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GetAxis(GamepadAxis.LeftTrigger) > TriggerPressed, _hud.Brake, _hud.BrakeOff);
-        Send(ref _handbrake, Input.GetKey(Key.Space) || Input.GetButton(GamepadButton.South), _hud.Handbrake, _hud.HandbrakeOff);
+        switch (Edge(ref _gas, Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GetAxis(GamepadAxis.RightTrigger) > TriggerPressed))
+        {
+            case Pressed: _hud.Gas(); break;
+            case Released: _hud.GasOff(); break;
+        }
+        switch (Edge(ref _brake, Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GetAxis(GamepadAxis.LeftTrigger) > TriggerPressed))
+        {
+            case Pressed: _hud.Brake(); break;
+            case Released: _hud.BrakeOff(); break;
+        }
+        switch (Edge(ref _handbrake, Input.GetKey(Key.Space) || Input.GetButton(GamepadButton.South)))
+        {
+            case Pressed: _hud.Handbrake(); break;
+            case Released: _hud.HandbrakeOff(); break;
+        }
 
         if (Input.GetKeyDown(Key.R) || Input.GetButtonDown(GamepadButton.West))
         {
@@ -79,16 +91,26 @@ public class DrivingKeys : Behaviour
         if (_wheel.IsAlive() && _wheel!.IsActiveAndEnabled) _wheel.TurnByDevice(demand);
         else if (_arrows.IsAlive() && _arrows!.IsActiveAndEnabled)
         {
-            Send(ref _left, demand < -0.5f, hud.ArrowLeft, hud.ArrowLeftOff);
-            Send(ref _right, demand > 0.5f, hud.ArrowRight, hud.ArrowRightOff);
+            switch (Edge(ref _left, demand < -0.5f))
+            {
+                case Pressed: hud.ArrowLeft(); break;
+                case Released: hud.ArrowLeftOff(); break;
+            }
+            switch (Edge(ref _right, demand > 0.5f))
+            {
+                case Pressed: hud.ArrowRight(); break;
+                case Released: hud.ArrowRightOff(); break;
+            }
         }
     }
 
-    private static void Send(ref bool sent, bool held, Action press, Action release)
+    private const int Unchanged = 0, Pressed = 1, Released = 2;
+
+    // Whether a held control went down or up since it was last sent to the HUD.
+    private static int Edge(ref bool sent, bool held)
     {
-        if (held == sent) return;
+        if (held == sent) return Unchanged;
         sent = held;
-        if (held) press();
-        else release();
+        return held ? Pressed : Released;
     }
 }

@@ -85,6 +85,25 @@ public class CameraTests
     }
 
     [Fact]
+    public void An_orbit_left_behind_swings_back_after_two_seconds_of_driving()
+    {
+        var s = Boot();
+        using var host = s.Host;
+        Drag.orbitX = 20f;
+        host.Step(5);
+        Drag.orbitX = 0f;
+        float left = Rig.orbitX;
+        Assert.True(left > 10f);
+
+        s.Input.gas = 1f;
+        host.StepUntil(() => Rig.playerSpeed > 15f, 300);
+        host.StepSeconds(1f);
+        Assert.Equal(left, Rig.orbitX);
+        host.StepSeconds(1.8f);
+        Assert.Equal(0f, Rig.orbitX);
+    }
+
+    [Fact]
     public void The_interior_look_around_starts_centred_and_stops_at_50_degrees_right()
     {
         var s = Boot();

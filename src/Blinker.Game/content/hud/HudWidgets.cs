@@ -102,9 +102,9 @@ public static class HudWidgets
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
         var ink = primary ? new Color(0.08f, 0.08f, 0.1f) : HudStyle.Icon;
-        Image(Rect("Icon", rect, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(26, 26), new Vector2(0, 0.5f)), icon, ink);
-        var label = Localized("Label", rect, key, 20f, TextAnchor.MiddleCenter, ink, bold: true);
-        label.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 36f);
+        Image(Rect("Icon", rect, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(24, 24), new Vector2(0, 0.5f)), icon, ink);
+        var label = Localized("Label", rect, key, 19f, TextAnchor.MiddleCenter, ink, bold: true);
+        label.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 40f, right: 8f);
         button.OnClick.AddPersistentListener(onClick);
         return button;
     }

@@ -40,13 +40,13 @@ public static partial class LevelHud
         };
         const float rowHeight = 40f;
         float height = 96f + labels.Length * rowHeight + 96f;
-        var layer = HudWidgets.Panel("Completed", root, new Vector2(500, height), out var card);
+        var layer = HudWidgets.Panel("Completed", root, new Vector2(560, height), out var card);
         Title(card, SpriteKind.Trophy, mode is GameType.Drift or GameType.Bonus ? "timeUp" : "levelCompleted", HudStyle.Accent);
 
         for (int i = 0; i < labels.Length; i++)
         {
             bool total = i == labels.Length - 1;
-            var row = HudWidgets.Rect("Line" + i, card, TopCentre, new Vector2(0, -86 - i * rowHeight), new Vector2(420, rowHeight - 4));
+            var row = HudWidgets.Rect("Line" + i, card, TopCentre, new Vector2(0, -86 - i * rowHeight), new Vector2(460, rowHeight - 4));
             if (total) HudWidgets.Image(row, SpriteKind.RoundedRect, HudStyle.Accent.WithAlpha(0.16f)).CornerRadius = 10f;
             var label = HudWidgets.Localized("Label", row, labels[i], total ? 20f : 18f, TextAnchor.MiddleLeft, total ? HudStyle.Icon : HudStyle.Muted, bold: total);
             label.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 14f);
@@ -73,7 +73,7 @@ public static partial class LevelHud
 
     private static SceneObject BuildGameOver(RectTransform root, GameType mode, IDrivingHud hud, List<Text> lines)
     {
-        var layer = HudWidgets.Panel("GameOver", root, new Vector2(500, 290), out var card);
+        var layer = HudWidgets.Panel("GameOver", root, new Vector2(560, 250), out var card);
         Title(card, SpriteKind.Cross, "gameOver", HudStyle.Bad);
         var reason = HudWidgets.Label("Reason", card, "", 20f, TextAnchor.MiddleCenter, HudStyle.Icon);
         reason.RectTransform.Stretch(new Vector2(0, 1), Vector2.One, left: 30f, right: 30f, bottom: -150f, top: 86f);
@@ -93,19 +93,19 @@ public static partial class LevelHud
 
     private static void EndButtons(RectTransform card, GameType mode, IDrivingHud hud, bool withNext)
     {
-        var size = new Vector2(146, 50);
+        var size = new Vector2(168, 50);
         float y = 24f;
         if (withNext)
         {
             Action next = mode == GameType.Career ? ((GameUICareer)hud).NextLevel : ((GameUICheckpoint)hud).NextLevelCp;
-            HudWidgets.TextButton("MainMenu", card, BottomCentre, new Vector2(-156, y), size, "mainMenu", SpriteKind.Home, primary: false, hud.MainMenu);
+            HudWidgets.TextButton("MainMenu", card, BottomCentre, new Vector2(-178, y), size, "mainMenu", SpriteKind.Home, primary: false, hud.MainMenu);
             HudWidgets.TextButton("Restart", card, BottomCentre, new Vector2(0, y), size, "restart", SpriteKind.Restart, primary: false, hud.Restart);
-            HudWidgets.TextButton("NextLevel", card, BottomCentre, new Vector2(156, y), size, "nextLevel", SpriteKind.Next, primary: true, next);
+            HudWidgets.TextButton("NextLevel", card, BottomCentre, new Vector2(178, y), size, "nextLevel", SpriteKind.Next, primary: true, next);
         }
         else
         {
-            HudWidgets.TextButton("MainMenu", card, BottomCentre, new Vector2(-80, y), size, "mainMenu", SpriteKind.Home, primary: false, hud.MainMenu);
-            HudWidgets.TextButton("Restart", card, BottomCentre, new Vector2(80, y), size, "restart", SpriteKind.Restart, primary: true, hud.Restart);
+            HudWidgets.TextButton("MainMenu", card, BottomCentre, new Vector2(-92, y), size, "mainMenu", SpriteKind.Home, primary: false, hud.MainMenu);
+            HudWidgets.TextButton("Restart", card, BottomCentre, new Vector2(92, y), size, "restart", SpriteKind.Restart, primary: true, hud.Restart);
         }
     }
 
