@@ -96,7 +96,6 @@ public abstract class DrivingHud<T> : Behaviour, IDrivingHud where T : DrivingHu
         return car.IsAlive() ? car!.GetComponent<VehicleSounds>() : null;
     }
 
-    bool IDrivingHud.HasPedals => true;
     bool IDrivingHud.Gear => gear;
     VehicleBody? IDrivingHud.Car => targetCar;
     SceneObject? IDrivingHud.PausePanel => pause;

@@ -136,7 +136,6 @@ public class GameUIManager : Behaviour, IDrivingHud, ITurnSignalHud
     public void SetSound() => AudioListener.Volume = Preferences.GetFloat(soundKey, 0.5f);
 
     // The general HUD has no pedals; the keyboard still reaches its pause, resume and exits.
-    bool IDrivingHud.HasPedals => false;
     bool IDrivingHud.Gear => gear;
     VehicleBody? IDrivingHud.Car => targetCar;
     SceneObject? IDrivingHud.PausePanel => PausePanel;

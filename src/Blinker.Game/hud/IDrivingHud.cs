@@ -4,12 +4,10 @@ namespace Blinker.Game;
 
 /// <summary>
 /// The button operations a HUD offers, so the keyboard and the gamepad drive through exactly the
-/// handlers the on-screen buttons use. HUDs without pedals leave those operations empty.
+/// handlers the on-screen buttons use. The general HUD, which has no pedals, leaves those empty.
 /// </summary>
 public interface IDrivingHud
 {
-    bool HasPedals { get; }
-
     /// <summary>False: the gas pedal drives forwards; true: backwards.</summary>
     bool Gear { get; }
 

@@ -13,7 +13,6 @@ public static class HudStyle
     public static readonly Color Accent = Color.FromHex(0xFFB22E);
     public static readonly Color GasColor = Color.FromHex(0x3DDC84);
     public static readonly Color BrakeColor = Color.FromHex(0xFF5252);
-    public static readonly Color Good = Color.FromHex(0x3DDC84);
     public static readonly Color Bad = Color.FromHex(0xFF5252);
     public static readonly Color ButtonFace = new(1f, 1f, 1f, 0.12f);
     public static readonly Color PrimaryButton = Color.FromHex(0xFFB22E);

@@ -72,7 +72,6 @@ public static partial class LevelHud
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 TopCentre = new(0.5f, 1);
     private static readonly Vector2 BottomLeft = new(0, 0);
-    private static readonly Vector2 BottomRight = new(1, 0);
     private static readonly Vector2 BottomCentre = new(0.5f, 0);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 }
