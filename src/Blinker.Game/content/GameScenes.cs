@@ -7,12 +7,10 @@ public static class GameScenes
 {
     public const int MainMenu = 0;
 
-    private static readonly string[] LevelNames = { "MainMenu", "Career", "Drift", "Checkpoint", "Free", "Bonus" };
-
     public static void Register()
     {
         Scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
-        for (int level = 1; level <= 5; level++) Scenes.Register(level, LevelNames[level], PlaceholderScene.Build);
+        LevelScenes.Register();
         Scenes.Register(Showroom.BuildIndex, "Showroom", Showroom.Build);
         Scenes.Register(UiDemoScene.BuildIndex, "UiDemo", UiDemoScene.Build);
     }
