@@ -10,12 +10,6 @@ namespace Blinker.Game;
 /// </summary>
 public sealed partial class VehicleSounds : Behaviour
 {
-    /// <summary>The Drift level's total and texts; registered by the Drift level, absent elsewhere.</summary>
-    public static IDriftScoreboard? driftScoreboard;
-
-    /// <summary>Whether the level being played is a Drift level; the mode selection answers it.</summary>
-    public static Func<bool> isDriftLevel = () => false;
-
     public SceneObject? ibre_gaz;
     public SceneObject? ibre_hiz;
     public float ibreX;
@@ -36,17 +30,11 @@ public sealed partial class VehicleSounds : Behaviour
 
     private VehicleBody? _vehicle;
 
-    static VehicleSounds() => EngineRuntime.Resetting += () =>
-    {
-        driftScoreboard = null;
-        isDriftLevel = () => false;
-    };
-
     protected override void OnEnable() => _vehicle = GetComponent<VehicleBody>();
 
     protected override void Start()
     {
-        isDriftMode = isDriftLevel();
+        isDriftMode = GameMode.gameType == GameType.Drift;
         rpm = idleRpm;
     }
 
@@ -92,20 +80,20 @@ public sealed partial class VehicleSounds : Behaviour
     /// <summary>Five points a frame while sliding with the wheel turned; the first frame without publishes the total.</summary>
     internal void DetectDrift(float steerAngle)
     {
-        var board = driftScoreboard;
+        var manager = GameManagerDrift.instance.IsAlive() ? GameManagerDrift.instance : null;
+        var hud = GameUIDrift.instance.IsAlive() ? GameUIDrift.instance : null;
         if (skidRatio > 0.7f && MathF.Abs(steerAngle) > 10f)
         {
             tempDrift += 5;
             isDrifting = true;
-            if (board == null) return;
-            board.driftPoint += 5;
-            board.SetDriftTemp("+" + tempDrift.ToString(CultureInfo.InvariantCulture));
+            if (manager != null) manager.driftPoint += 5;
+            if (hud?.driftTemp != null) hud.driftTemp.Content = "+" + tempDrift.ToString(CultureInfo.InvariantCulture);
         }
         else if (isDrifting)
         {
             isDrifting = false;
-            board?.SetDriftTotal(board.driftPoint.ToString(CultureInfo.InvariantCulture));
-            board?.SetDriftTemp("0");
+            if (hud?.driftTotal != null && manager != null) hud.driftTotal.Content = manager.driftPoint.ToString(CultureInfo.InvariantCulture);
+            if (hud?.driftTemp != null) hud.driftTemp.Content = "0";
             tempDrift = 0;
         }
     }

@@ -70,33 +70,35 @@ public class VehicleVisualsTests
         Assert.Equal(frozen, sounds.ibre_hiz.Transform.LocalRotation);
     }
 
-    private sealed class Board : IDriftScoreboard
+    /// <summary>A Drift manager with no car and the Drift HUD's two texts, as the Drift level has them.</summary>
+    private static (GameManagerDrift manager, Text temp, Text total) DriftBoard(int points)
     {
-        public int driftPoint { get; set; }
-        public string temp = "", total = "";
-        public void SetDriftTemp(string text) => temp = text;
-        public void SetDriftTotal(string text) => total = text;
+        var manager = new SceneObject("manager").AddComponent<GameManagerDrift>();
+        manager.driftPoint = points;
+        var hud = new SceneObject("hud").AddComponent<GameUIDrift>();
+        hud.driftTemp = new SceneObject("driftTemp").AddComponent<Text>();
+        hud.driftTotal = new SceneObject("driftTotal").AddComponent<Text>();
+        return (manager, hud.driftTemp, hud.driftTotal);
     }
 
     [Fact]
     public void A_two_second_drift_at_30_frames_scores_300_then_publishes_the_total()
     {
         using var host = new TestHost();
-        var board = new Board { driftPoint = 45 };
-        VehicleSounds.driftScoreboard = board;
+        var (manager, temp, total) = DriftBoard(45);
         var sounds = new SceneObject("car").AddComponent<VehicleSounds>();
         sounds.isDriftMode = true;
         sounds.skidRatio = 1f;
 
         for (int frame = 0; frame < 60; frame++) sounds.DetectDrift(-20f);
-        Assert.Equal(345, board.driftPoint);
-        Assert.Equal("+300", board.temp);
+        Assert.Equal(345, manager.driftPoint);
+        Assert.Equal("+300", temp.Content);
         Assert.True(sounds.isDrifting);
-        Assert.Equal("", board.total);
+        Assert.Equal("", total.Content);
 
         sounds.DetectDrift(5f);
-        Assert.Equal("345", board.total);
-        Assert.Equal("0", board.temp);
+        Assert.Equal("345", total.Content);
+        Assert.Equal("0", temp.Content);
         Assert.Equal(0, sounds.tempDrift);
         Assert.False(sounds.isDrifting);
     }
@@ -105,15 +107,15 @@ public class VehicleVisualsTests
     public void Outside_drift_mode_no_points_or_texts_are_touched()
     {
         using var host = CarDrivingTests.SpawnOnFlat(0, out var car);
-        var board = new Board();
-        VehicleSounds.driftScoreboard = board;
+        GameMode.gameType = GameType.Career;
+        var (manager, temp, _) = DriftBoard(0);
         var sounds = car.GetComponent<VehicleSounds>()!;
         host.Step(3);
         Assert.False(sounds.isDriftMode);
         sounds.skidRatio = 5f;
         car.GetComponent<VehicleDriverInput>()!.steer = 1;
         host.Step(30);
-        Assert.Equal(0, board.driftPoint);
-        Assert.Equal("", board.temp);
+        Assert.Equal(0, manager.driftPoint);
+        Assert.Equal("", temp.Content);
     }
 }
