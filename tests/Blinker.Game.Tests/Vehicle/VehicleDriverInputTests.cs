@@ -113,3 +113,27 @@ public class VehicleDriverInputTests
         Assert.True(input.resetLimiter);
     }
 }
+
+public class ResetButtonWiringTests
+{
+    [Theory]
+    [InlineData(3, true)]  // Checkpoint
+    [InlineData(5, true)]  // Bonus
+    [InlineData(4, false)] // Free
+    public void The_reset_button_of_the_modes_that_have_one_puts_the_car_back_on_its_wheels(int scene, bool hasReset)
+    {
+        using var host = Modes.LevelHost.Boot(scene, scene == 3 ? 1 : null);
+        host.Step(5);
+        var car = host.Find<VehicleBody>()!;
+        Assert.Equal(hasReset, host.FindObject("ResetCar") != null);
+        if (!hasReset) return;
+
+        var onRoof = car.Transform.Position + new System.Numerics.Vector3(0, 1f, 0);
+        car.Rigidbody!.Teleport(onRoof, Quat.Euler(0, 30f, 180f));
+        host.Click("ResetCar");
+        host.Step();
+
+        var up = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, car.Transform.Rotation);
+        Assert.True(up.Y > 0.99f, $"car up vector {up}");
+    }
+}
