@@ -73,7 +73,8 @@ public sealed partial class CarLayout
 
         lookAtPoint = new Vector3(0, _roof * 0.7f, 0);
         hoodView = new Vector3(0, _belt + 0.14f, _zWs + 0.2f);
-        viewDistance = 3.8f + 0.5f * d.length;
+        // Far enough back that the whole car sits in the lower half of the frame under the chase view's shallow pitch.
+        viewDistance = 5.5f + 0.6f * d.length;
     }
 
     /// <summary>Half width of the cabin's side at height y (the sides lean in towards the roof).</summary>
