@@ -1,12 +1,43 @@
+using System.Numerics;
 using Blinker.Engine;
 using Raylib_cs;
+using Material = Blinker.Engine.Material;
+using Mesh = Blinker.Engine.Mesh;
 
 namespace Blinker.Desktop;
 
-/// <summary>Draws the frame with raylib: sky, scene, then canvases.</summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+/// <summary>
+/// Draws the frame with raylib: the sun's shadow map, the sky, the scene's mesh renderers (culled to
+/// the view and instanced per mesh and material), see-through materials, lamp glow, then overlays.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
+    private const int ShadowMapSize = 2048;
+    private const int MaxHalos = 512;
+
+    private static readonly Material DefaultMaterial = new("default", ShaderKind.Lit, new Engine.Color(0.8f, 0.8f, 0.8f));
+    private static readonly Material AnyMaterial = new("shadow caster");
+
+    private readonly MeshCache _meshes = new();
+    private readonly DrawList _opaque = new();
+    private readonly DrawList _transparent = new();
+    private readonly DrawList _casters = new();
+    private readonly InstanceBuffer _opaqueInstances = new();
+    private readonly InstanceBuffer _transparentInstances = new();
+    private readonly InstanceBuffer _casterInstances = new();
+    private readonly List<(Vector3 Centre, float Size, Engine.Color Color)> _halos = new();
+
+    private GlProgram? _lit;
+    private GlProgram? _depth;
+    private GlProgram? _sky;
+    private ShadowMap? _shadow;
+    private GpuMesh? _skyDome;
+    private Texture2D _haloTexture;
     private string? _capturePath;
+    private int _drawCalls;
+
+    /// <summary>Counts from the last drawn frame.</summary>
+    public RenderStats LastFrame { get; private set; }
 
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
     public void CaptureTo(string path) => _capturePath = path;
@@ -14,24 +45,292 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render()
     {
         Raylib.BeginDrawing();
+        EnsureResources();
+        Raylib.ClearBackground(ToRaylib(RenderSettings.FogColor));
         var camera = Engine.Camera.Main;
-        var sky = camera?.ClearColor ?? RenderSettings.SkyHorizon;
-        Raylib.ClearBackground(ToRaylib(sky));
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToRaylib(RenderSettings.SkyTop), ToRaylib(RenderSettings.SkyHorizon));
-        CanvasRenderer.Draw();
-        if (_capturePath != null)
-        {
-            Rlgl.DrawRenderBatchActive(); // the screen holds only what the batch has flushed
-            var image = Raylib.LoadImageFromScreen();
-            if (!Raylib.ExportImage(image, _capturePath)) Log.Error($"Screenshot not written to {_capturePath}.");
-            Raylib.UnloadImage(image);
-            _capturePath = null;
-        }
+        if (camera != null) DrawScene(camera);
+        else LastFrame = default;
+        DrawOverlays();
+        if (_capturePath != null) Capture(_capturePath);
+        _capturePath = null;
         Raylib.EndDrawing();
+        _meshes.EndFrame();
     }
 
-    private static Raylib_cs.Color ToRaylib(Engine.Color c) =>
+    /// <summary>Screen-space drawing after the 3D scene: the canvases.</summary>
+    private void DrawOverlays()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        CanvasRenderer.Draw();
+    }
+
+    private void EnsureResources()
+    {
+        if (_lit != null) return;
+        _lit = new GlProgram("scene", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _depth = new GlProgram("shadow", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _sky = new GlProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        _shadow = new ShadowMap(ShadowMapSize);
+        _skyDome = new GpuMesh(Meshes.SphereWith(32, 16));
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _haloTexture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
+
+    private void DrawScene(Engine.Camera camera)
+    {
+        var sun = Light.Sun;
+        var sunDirection = sun != null ? Vec3.NormalizedOrZero(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var sunColor = sun != null ? sun.Color * sun.Intensity : Engine.Color.Black;
+        bool shadows = sun != null && sun.Shadows && _shadow!.IsValid && _depth!.IsValid && RenderSettings.ShadowStrength > 0f;
+        var eye = camera.Transform.Position;
+        if (shadows) _shadow!.Place(eye, camera.Transform.Forward, sunDirection, RenderSettings.ShadowDistance);
+
+        var frustum = camera.Frustum;
+        Collect(frustum, shadows);
+
+        // The Z mirror: engine world space is left-handed, GL's view space right-handed.
+        var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+        var projection = GlMatrices.Perspective(camera.FieldOfView * MathX.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip);
+        var viewProjection = view * projection;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        if (shadows) DrawShadowMap();
+
+        var rect = camera.PixelRect;
+        Rlgl.Viewport((int)rect.X, Raylib.GetRenderHeight() - (int)(rect.Y + rect.W), (int)rect.Z, (int)rect.W);
+        DrawSky(view, projection, sunDirection, sunColor);
+
+        var lit = _lit!;
+        if (lit.IsValid)
+        {
+            lit.Use();
+            lit.Set("viewProj", viewProjection);
+            lit.Set("lightViewProj", shadows ? _shadow!.ViewProjection : Matrix4x4.Identity);
+            lit.Set("normalBias", shadows ? _shadow!.WorldTexel * 1.5f : 0f);
+            lit.Set("sunDirection", sunDirection);
+            lit.Set("sunColor", sunColor);
+            lit.Set("ambientSky", RenderSettings.Ambient);
+            lit.Set("ambientGround", RenderSettings.Ambient * 0.55f);
+            lit.Set("cameraPosition", eye);
+            lit.Set("fogColor", RenderSettings.FogColor);
+            lit.Set("fogRange", new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
+            lit.Set("shadowTexel", 1f / ShadowMapSize);
+            lit.Set("shadowStrength", shadows ? RenderSettings.ShadowStrength : 0f);
+            lit.Set("shadowBias", ShadowMap.DepthBias);
+            lit.Set("shadowMap", 1);
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(shadows ? _shadow!.DepthTexture : Rlgl.GetTextureIdDefault());
+
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.DisableColorBlend();
+            _opaqueInstances.Upload(_opaque.Batches);
+            DrawBatches(_opaque.Batches, _opaqueInstances, lit);
+
+            if (_transparent.Batches.Count > 0)
+            {
+                Rlgl.EnableColorBlend();
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+                Rlgl.DisableDepthMask();
+                _transparentInstances.Upload(_transparent.Batches);
+                DrawBatches(_transparent.Batches, _transparentInstances, lit);
+                Rlgl.EnableDepthMask();
+            }
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableShader();
+        }
+        Rlgl.EnableColorBlend();
+        DrawHalos(view, projection, camera);
+        LastFrame = new RenderStats(Count(_opaque) + Count(_transparent), _drawCalls, Count(_casters), _halos.Count);
+        _drawCalls = 0;
+    }
+
+    private void Collect(in Frustum frustum, bool shadows)
+    {
+        _opaque.Begin();
+        _transparent.Begin();
+        _casters.Begin();
+        _halos.Clear();
+        var shadowFrustum = shadows ? _shadow!.Frustum : default;
+        var renderers = MeshRenderer.Active;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Filter?.Mesh;
+            if (mesh == null || mesh.TriangleCount == 0) continue;
+            var material = r.Material ?? DefaultMaterial;
+            var m = r.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(m);
+            if (shadows && r.CastShadows && material.Shader != ShaderKind.Unlit && shadowFrustum.Intersects(bounds))
+                _casters.Add(mesh, AnyMaterial, m);
+            if (!frustum.Intersects(bounds)) continue;
+            if (material.Shader == ShaderKind.Glass || material.Color.A < 0.999f) _transparent.Add(mesh, material, m);
+            else _opaque.Add(mesh, material, m);
+            if (material.Shader == ShaderKind.Emissive && _halos.Count < MaxHalos)
+            {
+                float glow = GlowOf(material);
+                if (glow > 0.01f)
+                {
+                    float size = MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z)) * (2.5f + 3f * glow);
+                    _halos.Add((bounds.Center, size, EmissionColorOf(material).WithAlpha(MathF.Min(1f, glow) * 0.8f)));
+                }
+            }
+        }
+    }
+
+    private void DrawShadowMap()
+    {
+        var depth = _depth!;
+        var map = _shadow!;
+        Rlgl.EnableFramebuffer(map.Framebuffer);
+        Rlgl.Viewport(0, 0, map.Size, map.Size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        depth.Use();
+        depth.Set("lightViewProj", map.ViewProjection);
+        _casterInstances.Upload(_casters.Batches);
+        DrawBatches(_casters.Batches, _casterInstances, null);
+        Rlgl.DisableShader();
+        Rlgl.DisableFramebuffer();
+    }
+
+    private void DrawSky(in Matrix4x4 view, in Matrix4x4 projection, Vector3 sunDirection, Engine.Color sunColor)
+    {
+        var sky = _sky!;
+        if (!sky.IsValid) return;
+        var rotation = view;
+        rotation.Translation = Vector3.Zero;
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        sky.Use();
+        sky.Set("viewRotationProj", rotation * projection);
+        sky.Set("skyTop", RenderSettings.SkyTop);
+        sky.Set("skyHorizon", RenderSettings.SkyHorizon);
+        sky.Set("groundColor", RenderSettings.FogColor);
+        sky.Set("sunDirection", sunDirection);
+        sky.Set("sunColor", sunColor);
+        foreach (var part in _skyDome!.Parts)
+        {
+            Rlgl.EnableVertexArray(part.Vao);
+            Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, GlProgram? shading)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (shading != null) ApplyMaterial(shading, batch.Material);
+            var gpu = _meshes.Get(batch.Mesh);
+            foreach (var part in gpu.Parts)
+            {
+                Rlgl.EnableVertexArray(part.Vao);
+                instances.Bind(i);
+                Rlgl.DrawVertexArrayElementsInstanced(0, part.IndexCount, null, batch.Count);
+                _drawCalls++;
+            }
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    private static void ApplyMaterial(GlProgram program, Material material)
+    {
+        var c = material.Color;
+        program.Set("baseColor", new Vector4(c.R, c.G, c.B, c.A));
+        program.Set("unlit", material.Shader == ShaderKind.Unlit ? 1 : 0);
+        float smoothness = material.HasProperty(Material.SmoothnessProperty) ? material.GetFloat(Material.SmoothnessProperty) : material.Shader == ShaderKind.Glass ? 0.9f : 0f;
+        program.Set("smoothness", smoothness);
+        var emission = material.Shader == ShaderKind.Emissive ? EmissionColorOf(material) * (GlowOf(material) * 1.6f) : Engine.Color.Black;
+        program.Set("emission", emission);
+    }
+
+    /// <summary>Glow power of a lamp material; an emissive material that never set one glows fully.</summary>
+    private static float GlowOf(Material m) => m.HasProperty(Material.GlowPowerProperty) ? m.GetFloat(Material.GlowPowerProperty) : 1f;
+
+    private static Engine.Color EmissionColorOf(Material m) => m.HasProperty(Material.EmissionColorProperty) ? m.GetColor(Material.EmissionColorProperty) : m.Color;
+
+    /// <summary>Soft sprites round glowing lamps, facing the camera, hidden behind nearer geometry.</summary>
+    private void DrawHalos(in Matrix4x4 view, in Matrix4x4 projection, Engine.Camera camera)
+    {
+        if (_halos.Count == 0) return;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var towardsEye = -camera.Transform.Forward;
+        Rlgl.SetTexture(_haloTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (centre, size, color) in _halos)
+        {
+            var c = ToRaylib(color);
+            // Pulled towards the eye so the lamp's own body does not hide its glow.
+            var p = centre + towardsEye * size * 0.3f;
+            var r = right * size * 0.5f;
+            var u = up * size * 0.5f;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - r.X + u.X, p.Y - r.Y + u.Y, p.Z - r.Z + u.Z);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - r.X - u.X, p.Y - r.Y - u.Y, p.Z - r.Z - u.Z);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.X + r.X - u.X, p.Y + r.Y - u.Y, p.Z + r.Z - u.Z);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + r.X + u.X, p.Y + r.Y + u.Y, p.Z + r.Z + u.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    private static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        if (!Raylib.ExportImage(image, path)) Log.Error($"Screenshot not written to {path}.");
+        Raylib.UnloadImage(image);
+    }
+
+    private static int Count(DrawList list)
+    {
+        int n = 0;
+        foreach (var b in list.Batches) n += b.Count;
+        return n;
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Engine.Color c) =>
         new((byte)(MathX.Clamp01(c.R) * 255), (byte)(MathX.Clamp01(c.G) * 255), (byte)(MathX.Clamp01(c.B) * 255), (byte)(MathX.Clamp01(c.A) * 255));
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _opaqueInstances.Dispose();
+        _transparentInstances.Dispose();
+        _casterInstances.Dispose();
+        _skyDome?.Dispose();
+        _shadow?.Dispose();
+        _lit?.Dispose();
+        _depth?.Dispose();
+        _sky?.Dispose();
+        if (_haloTexture.Id != 0) Raylib.UnloadTexture(_haloTexture);
+    }
 }

@@ -7,6 +7,9 @@ public sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
     public int? Scene { get; init; }
+
+    /// <summary>The career or checkpoint level to select when starting in its scene.</summary>
+    public int? Level { get; init; }
     public int Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Help { get; init; }
@@ -22,6 +25,7 @@ public sealed record LaunchOptions
         Options:
           --data-dir DIR       keep saves, settings and the log in DIR
           --scene INDEX        start in scene INDEX (0 menu, 1 Career, 2 Drift, 3 Checkpoint, 4 Free, 5 Bonus)
+          --level L            with --scene 1 or 3: play career or checkpoint level L
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame before quitting
           --help               show this text
@@ -47,6 +51,10 @@ public sealed record LaunchOptions
                 case "--scene":
                     if (!TakeInt(args, ref i, arg, 0, 99, out var scene, out error)) return null;
                     options = options with { Scene = scene };
+                    break;
+                case "--level":
+                    if (!TakeInt(args, ref i, arg, 1, 255, out var level, out error)) return null;
+                    options = options with { Level = level };
                     break;
                 case "--frames":
                     if (!TakeInt(args, ref i, arg, 1, int.MaxValue, out var frames, out error)) return null;

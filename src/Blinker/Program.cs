@@ -33,6 +33,17 @@ if (!Scenes.IsRegistered(firstScene))
     return 2;
 }
 
+var levelError = LevelLaunch.Check(firstScene, options.Level);
+if (levelError != null)
+{
+    Console.Error.WriteLine(levelError);
+    return 2;
+}
+
 return DesktopHost.Run(
     new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath },
-    () => Scenes.Load(firstScene));
+    () =>
+    {
+        LevelLaunch.Prepare(firstScene, options.Level);
+        Scenes.Load(firstScene);
+    });

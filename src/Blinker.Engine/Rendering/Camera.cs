@@ -51,6 +51,12 @@ public sealed class Camera : Behaviour
     public Matrix4x4 ProjectionMatrix =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathX.Deg2Rad, Aspect, NearClip, FarClip);
 
+    /// <summary>The camera's view volume in world space, for culling.</summary>
+    public Frustum Frustum => Frustum.FromMatrix(ViewMatrix * ProjectionMatrix);
+
+    /// <summary>The viewport in window pixels (x, y from the top-left corner, width, height).</summary>
+    public Vector4 PixelRect => new(Viewport.X * Screen.Width, (1f - Viewport.Y - Viewport.W) * Screen.Height, Viewport.Z * Screen.Width, Viewport.W * Screen.Height);
+
     /// <summary>Window pixel position (origin top-left) and the distance in front of the camera; Z &lt;= 0 means behind.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
@@ -58,8 +64,7 @@ public sealed class Camera : Behaviour
         float depth = Vector3.Dot(world - Transform.Position, Transform.Forward);
         if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(0, 0, depth);
         float ndcX = clip.X / clip.W, ndcY = clip.Y / clip.W;
-        float vx = Viewport.X * Screen.Width, vy = (1f - Viewport.Y - Viewport.W) * Screen.Height;
-        float vw = Viewport.Z * Screen.Width, vh = Viewport.W * Screen.Height;
-        return new Vector3(vx + (ndcX * 0.5f + 0.5f) * vw, vy + (0.5f - ndcY * 0.5f) * vh, depth);
+        var r = PixelRect;
+        return new Vector3(r.X + (ndcX * 0.5f + 0.5f) * r.Z, r.Y + (0.5f - ndcY * 0.5f) * r.W, depth);
     }
 }

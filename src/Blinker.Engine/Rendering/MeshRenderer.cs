@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Blinker.Engine;
 
 /// <summary>Draws the object's <see cref="MeshFilter"/> mesh with a shared material while enabled and active.</summary>
@@ -14,6 +16,17 @@ public sealed class MeshRenderer : Behaviour
     public Material? Material { get; set; }
 
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>The mesh's box in world space; empty at the object's position when there is no mesh.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var mesh = Filter?.Mesh;
+            var m = Transform.LocalToWorld;
+            return mesh == null ? new Bounds(m.Translation, Vector3.Zero) : mesh.Bounds.Transformed(m);
+        }
+    }
 
     public MeshFilter? Filter => _filter != null && !_filter.IsMarkedDestroyed ? _filter : _filter = GetComponent<MeshFilter>();
 

@@ -10,6 +10,8 @@ public static class GameScenes
     public static void Register()
     {
         Scenes.Register(MainMenu, "MainMenu", PlaceholderScene.Build);
+        LevelScenes.Register();
+        Scenes.Register(Showroom.BuildIndex, "Showroom", Showroom.Build);
         Scenes.Register(UiDemoScene.BuildIndex, "UiDemo", UiDemoScene.Build);
     }
 }

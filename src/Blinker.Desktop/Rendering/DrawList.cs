@@ -1,0 +1,45 @@
+using Blinker.Engine;
+
+namespace Blinker.Desktop;
+
+/// <summary>One pass's batches, grouped by mesh and material and kept between frames so a steady scene allocates nothing.</summary>
+internal sealed class DrawList
+{
+    private readonly Dictionary<(Mesh, Material), DrawBatch> _byKey = new();
+    private readonly List<DrawBatch> _used = new();
+    private readonly List<(Mesh, Material)> _stale = new();
+    private int _frame;
+
+    /// <summary>The batches with at least one object this frame.</summary>
+    public IReadOnlyList<DrawBatch> Batches => _used;
+
+    public void Begin()
+    {
+        foreach (var b in _used) b.Clear();
+        _used.Clear();
+        if (++_frame % 300 == 0) ForgetUnused();
+    }
+
+    public void Add(Mesh mesh, Material material, in System.Numerics.Matrix4x4 localToWorld)
+    {
+        if (!_byKey.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new DrawBatch(mesh, material);
+            _byKey[(mesh, material)] = batch;
+        }
+        if (batch.Count == 0)
+        {
+            batch.LastUsedFrame = _frame;
+            _used.Add(batch);
+        }
+        batch.Add(localToWorld);
+    }
+
+    private void ForgetUnused()
+    {
+        foreach (var (key, batch) in _byKey)
+            if (_frame - batch.LastUsedFrame > 300) _stale.Add(key);
+        foreach (var key in _stale) _byKey.Remove(key);
+        _stale.Clear();
+    }
+}

@@ -1,0 +1,176 @@
+namespace Blinker.Desktop;
+
+/// <summary>
+/// The renderer's GLSL 330 programs. Positions arrive in the engine's world space (per-instance model
+/// matrices); the view-projection matrix carries the Z mirror into GL's right-handed clip space.
+/// </summary>
+internal static class ShaderSources
+{
+    public const int InstanceMatrixLocation = 10;
+
+    public const string LitVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceModel;
+
+        uniform mat4 viewProj;
+        uniform mat4 lightViewProj;
+        uniform float normalBias;
+
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragShadow;
+
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(transpose(inverse(mat3(instanceModel))) * vertexNormal);
+            fragWorld = world.xyz;
+            fragColor = vertexColor;
+            vec4 s = lightViewProj * vec4(world.xyz + fragNormal * normalBias, 1.0);
+            fragShadow = s.xyz / s.w * 0.5 + 0.5;
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragShadow;
+
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float smoothness;
+        uniform int unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        uniform float shadowBias;
+
+        out vec4 finalColor;
+
+        float sunVisibility()
+        {
+            vec3 p = fragShadow;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // Bilinear percentage-closer filter over a 3x3 texel footprint: a soft, stable edge.
+            vec2 texelPos = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(texelPos);
+            vec2 origin = (floor(texelPos) + 0.5) * shadowTexel;
+            float depth = p.z - shadowBias;
+            float lit = 0.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
+                for (int x = -1; x <= 2; x++)
+                {
+                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                    float stored = texture(shadowMap, origin + vec2(x, y) * shadowTexel).r;
+                    lit += wx * wy * (depth <= stored ? 1.0 : 0.0);
+                }
+            }
+            lit /= 9.0;
+            // Fade out towards the edge of the shadowed area instead of cutting off.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, lit, fade * shadowStrength);
+        }
+
+        void main()
+        {
+            vec3 albedo = baseColor.rgb * fragColor.rgb;
+            vec3 color;
+            if (unlit == 1)
+            {
+                color = albedo;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 toSun = -sunDirection;
+                float diffuse = max(dot(n, toSun), 0.0);
+                float visible = diffuse > 0.0 ? sunVisibility() : 1.0;
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                color = albedo * (ambient + sunColor * diffuse * visible);
+                if (smoothness > 0.0)
+                {
+                    vec3 toEye = normalize(cameraPosition - fragWorld);
+                    float spec = pow(max(dot(n, normalize(toEye + toSun)), 0.0), 8.0 + 120.0 * smoothness);
+                    color += sunColor * spec * smoothness * visible * diffuse;
+                }
+            }
+            color += emission;
+            float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), baseColor.a * fragColor.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceModel;
+        uniform mat4 lightViewProj;
+        void main()
+        {
+            gl_Position = lightViewProj * (instanceModel * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>A sphere around the eye: vertical gradient from horizon to zenith, a sun disc, the fog colour below.</summary>
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 viewRotationProj;
+        out vec3 direction;
+        void main()
+        {
+            direction = vertexPosition;
+            vec4 p = viewRotationProj * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 groundColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(direction);
+            vec3 color = d.y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(d.y, 0.55))
+                : mix(skyHorizon, groundColor, clamp(-d.y * 6.0, 0.0, 1.0));
+            float sun = max(dot(d, -sunDirection), 0.0);
+            color += sunColor * (pow(sun, 900.0) * 1.5 + pow(sun, 12.0) * 0.18);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Blinker.Engine;
+
+// Keeping the world in step with the scene: bodies and shapes made, moved and removed.
+public sealed partial class PhysicsModule
+{
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.Body != null) return;
+        var body = _world.CreateRigidBody();
+        body.Damping = (0f, 0f);
+        body.Tag = rb;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.UseGravity;
+        rb.Body = body;
+        rb.MassDirty = true;
+        var pendingV = rb.Velocity;
+        var pendingW = rb.AngularVelocity;
+        SyncBodyFromTransform(rb);
+        body.Velocity = pendingV.ToJ();
+        body.AngularVelocity = pendingW.ToJ();
+        _bodies.Add(rb);
+        foreach (var c in rb.GetComponentsInChildren<Collider>()) MarkDirty(c);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        var v = body.Velocity.ToV();
+        var w = body.AngularVelocity.ToV();
+        var colliders = new List<Collider>();
+        foreach (var a in rb.Attached)
+            if (!colliders.Contains(a.Collider)) colliders.Add(a.Collider);
+        foreach (var c in _ownedBodyColliders)
+            if (c.AttachedRigidbody == rb) colliders.Add(c);
+        foreach (var c in colliders) Detach(c);
+        _world.Remove(body);
+        rb.Body = null;
+        rb.Attached.Clear();
+        _bodies.Remove(rb);
+        rb.Velocity = v;
+        rb.AngularVelocity = w;
+        foreach (var c in colliders)
+            if (c.IsEnabledActive) MarkDirty(c);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        c.Registered = true;
+        MarkDirty(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        c.Registered = false;
+        if (_dirtySet.Remove(c)) _dirty.Remove(c);
+        Detach(c);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (_dirtySet.Add(c)) _dirty.Add(c);
+    }
+
+    /// <summary>Applies pending scene changes to the world. Runs before every step and every query.</summary>
+    internal void Sync()
+    {
+        if (_dirty.Count > 0)
+        {
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                var c = _dirty[i];
+                Detach(c);
+                if (c.Registered && c.IsEnabledActive && !c.IsDestroyed) Attach(c);
+            }
+            _dirty.Clear();
+            _dirtySet.Clear();
+        }
+        foreach (var rb in _bodies)
+        {
+            if (rb.MassDirty) UpdateMass(rb);
+            var t = rb.Transform;
+            if (t.Position != rb.WrittenPosition || t.Rotation != rb.WrittenRotation) SyncBodyFromTransform(rb);
+        }
+        SyncOwnedBodies();
+    }
+
+    /// <summary>Static colliders and triggers follow their objects (a gate moved by code moves its volume).</summary>
+    private void SyncOwnedBodies()
+    {
+        for (int i = 0; i < _ownedBodyColliders.Count; i++)
+        {
+            var c = _ownedBodyColliders[i];
+            var body = c.Body!;
+            var t = c.Transform;
+            if (t.LossyScale != c.BuiltScale)
+            {
+                MarkDirty(c);
+                continue;
+            }
+            // Compare with what was last handed over: a static body that is moved wakes what rests on it.
+            var p = t.Position;
+            var q = t.Rotation;
+            if (p != c.SyncedPosition) body.Position = p.ToJ();
+            if (q != c.SyncedRotation) body.Orientation = q.ToJ();
+            c.SyncedPosition = p;
+            c.SyncedRotation = q;
+        }
+    }
+
+    internal void SyncBodyFromTransform(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        var t = rb.Transform;
+        var rot = t.Rotation;
+        body.Position = (t.Position + Vector3.Transform(rb.ResolvedCenterOfMass, rot)).ToJ();
+        body.Orientation = rot.ToJ();
+        rb.WrittenPosition = t.Position;
+        rb.WrittenRotation = t.Rotation;
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            if (body.MotionType == MotionType.Static || !body.IsActive) continue;
+            var rot = body.Orientation.ToQ();
+            var t = rb.Transform;
+            t.SetPositionAndRotation(body.Position.ToV() - Vector3.Transform(rb.ResolvedCenterOfMass, rot), rot);
+            rb.WrittenPosition = t.Position;
+            rb.WrittenRotation = t.Rotation;
+        }
+        SyncOwnedBodies();
+    }
+
+    private void Attach(Collider c)
+    {
+        var rb = c.StaticOnly ? null : c.GetComponentInParent<Rigidbody>();
+        if (rb != null && (!rb.IsEnabledActive || rb.Body == null)) rb = null;
+        if (c.StaticOnly && c.GetComponentInParent<Rigidbody>() != null)
+            Log.Warning($"{c}: a mesh collider is static and does not move with the rigid body above it.");
+
+        var scale = c.Transform.LossyScale;
+        c.BuiltScale = scale;
+        _buildScratch.Clear();
+        try
+        {
+            c.BuildLocalShapes(scale, _buildScratch);
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"{c}: bad collider shape: {e.Message}");
+            _buildScratch.Clear();
+        }
+        c.AttachedRigidbody = rb;
+
+        if (rb != null && !c.IsTrigger)
+        {
+            var rbT = rb.Transform;
+            var inv = Quaternion.Inverse(rbT.Rotation);
+            var relRot = Quaternion.Normalize(inv * c.Transform.Rotation);
+            var relPos = Vector3.Transform(c.Transform.Position - rbT.Position, inv);
+            foreach (var ls in _buildScratch)
+            {
+                var rot = Quaternion.Normalize(relRot * ls.Rotation);
+                var translation = relPos + Vector3.Transform(ls.Offset, relRot);
+                ls.Shape.CalculateMassInertia(out _, out _, out float volume);
+                var shape = new TransformedShape(ls.Shape, (translation - rb.ResolvedCenterOfMass).ToJ(), JMatrix.CreateFromQuaternion(rot.ToJ()));
+                rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                rb.Attached.Add(new Rigidbody.AttachedShape(c, shape, translation, MathF.Max(volume, 1e-6f)));
+                c.Shapes.Add(shape);
+                _shapeOwners[shape] = c;
+            }
+            c.Body = rb.Body;
+            c.OwnsBody = false;
+            rb.MassDirty = true;
+        }
+        else
+        {
+            var body = _world.CreateRigidBody();
+            body.Tag = c;
+            body.MotionType = MotionType.Static;
+            c.SyncedPosition = c.Transform.Position;
+            c.SyncedRotation = c.Transform.Rotation;
+            body.Position = c.SyncedPosition.ToJ();
+            body.Orientation = c.SyncedRotation.ToJ();
+            foreach (var ls in _buildScratch)
+            {
+                RigidBodyShape shape = ls.Offset == Vector3.Zero && ls.Rotation == Quaternion.Identity
+                    ? ls.Shape
+                    : new TransformedShape(ls.Shape, ls.Offset.ToJ(), JMatrix.CreateFromQuaternion(ls.Rotation.ToJ()));
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                c.Shapes.Add(shape);
+                _shapeOwners[shape] = c;
+            }
+            c.Body = body;
+            c.OwnsBody = true;
+            _ownedBodyColliders.Add(c);
+        }
+        if (c.IsTrigger) _triggers.Add(c);
+        _buildScratch.Clear();
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Body == null) return;
+        if (c.OwnsBody)
+        {
+            _world.Remove(c.Body);
+            _ownedBodyColliders.Remove(c);
+        }
+        else if (c.AttachedRigidbody is { } rb && rb.Body != null)
+        {
+            for (int i = rb.Attached.Count - 1; i >= 0; i--)
+            {
+                if (rb.Attached[i].Collider != c) continue;
+                rb.Body.RemoveShape(rb.Attached[i].Shape, MassInertiaUpdateMode.Preserve);
+                rb.Attached.RemoveAt(i);
+            }
+            rb.MassDirty = true;
+        }
+        foreach (var s in c.Shapes) _shapeOwners.Remove(s);
+        c.Shapes.Clear();
+        c.Body = null;
+        c.OwnsBody = false;
+        _triggers.Remove(c);
+    }
+
+    private static void UpdateMass(Rigidbody rb)
+    {
+        rb.MassDirty = false;
+        var body = rb.Body!;
+        Vector3 com;
+        if (rb.HasFixedCenterOfMass)
+        {
+            com = rb.CenterOfMass;
+        }
+        else
+        {
+            Vector3 sum = Vector3.Zero;
+            float volume = 0f;
+            foreach (var a in rb.Attached)
+            {
+                sum += a.Translation * a.Volume;
+                volume += a.Volume;
+            }
+            com = volume > 0f ? sum / volume : Vector3.Zero;
+        }
+        foreach (var a in rb.Attached) a.Shape.Translation = (a.Translation - com).ToJ();
+        var t = rb.Transform;
+        rb.ResolvedCenterOfMass = com;
+        body.Position = (t.Position + Vector3.Transform(com, t.Rotation)).ToJ();
+        rb.WrittenPosition = t.Position;
+        rb.WrittenRotation = t.Rotation;
+        try
+        {
+            body.SetMassInertia(rb.Mass);
+        }
+        catch (InvalidOperationException)
+        {
+            var inertia = JSymmetricMatrix.Identity;
+            body.SetMassInertia(in inertia, rb.Mass);
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Blinker.Engine;
+
+// Trigger overlaps and solid contacts: found each step, diffed against the previous step, reported after it.
+public sealed partial class PhysicsModule
+{
+    private enum EventKind { TriggerEnter, TriggerExit, CollisionEnter }
+
+    private readonly record struct ContactPair(Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity);
+
+    private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity);
+
+    private readonly List<Collider> _triggers = new();
+    private Dictionary<long, ContactPair> _triggerNow = new();
+    private Dictionary<long, ContactPair> _triggerPrev = new();
+    private Dictionary<long, ContactPair> _contactNow = new();
+    private Dictionary<long, ContactPair> _contactPrev = new();
+    private readonly List<IDynamicTreeProxy> _overlapHits = new();
+    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<PhysicsEvent> _dispatching = new();
+
+    private static long PairKey(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
+
+    private void ClearContacts()
+    {
+        _triggers.Clear();
+        _triggerNow.Clear();
+        _triggerPrev.Clear();
+        _contactNow.Clear();
+        _contactPrev.Clear();
+        _events.Clear();
+    }
+
+    private void BeginContactStep() => _contactNow.Clear();
+
+    internal void RecordContact(RigidBodyShape shapeA, RigidBodyShape shapeB, JVector point)
+    {
+        if (!_shapeOwners.TryGetValue(shapeA, out var a) || !_shapeOwners.TryGetValue(shapeB, out var b)) return;
+        if (a.Id > b.Id) (a, b) = (b, a);
+        long key = PairKey(a, b);
+        if (_contactNow.ContainsKey(key)) return;
+        var p = point.ToV();
+        _contactNow[key] = new ContactPair(a, b, p, PointVelocity(a, p) - PointVelocity(b, p));
+    }
+
+    private static Vector3 PointVelocity(Collider c, Vector3 p)
+    {
+        var body = c.Body;
+        if (body == null) return Vector3.Zero;
+        return body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), p - body.Position.ToV());
+    }
+
+    private void FinishContactStep()
+    {
+        // Sleeping bodies skip contact generation; their resting contacts still hold.
+        foreach (var (key, pair) in _contactPrev)
+        {
+            if (_contactNow.ContainsKey(key)) continue;
+            if (pair.A.Body is { IsActive: false } && pair.B.Body is { IsActive: false }) _contactNow[key] = pair;
+        }
+        foreach (var (key, pair) in _contactNow)
+            if (!_contactPrev.ContainsKey(key))
+                _events.Add(new PhysicsEvent(EventKind.CollisionEnter, pair.A, pair.B, pair.Point, pair.RelativeVelocity));
+        (_contactPrev, _contactNow) = (_contactNow, _contactPrev);
+        _contactNow.Clear();
+    }
+
+    private void UpdateTriggers()
+    {
+        _triggerNow.Clear();
+        var tree = _world.DynamicTree;
+        foreach (var trigger in _triggers)
+        {
+            var tBody = trigger.Body!;
+            foreach (var tShape in trigger.Shapes)
+            {
+                var box = tShape.WorldBoundingBox;
+                _overlapHits.Clear();
+                tree.Query(_overlapHits, in box);
+                foreach (var proxy in _overlapHits)
+                {
+                    if (proxy is not RigidBodyShape oShape || !_shapeOwners.TryGetValue(oShape, out var other)) continue;
+                    if (other == trigger || other.IsTrigger || other.Body == null) continue;
+                    // Two static things never meet; nor does a body meet its own sensor.
+                    if (trigger.AttachedRigidbody == null && other.AttachedRigidbody == null) continue;
+                    if (trigger.AttachedRigidbody != null && trigger.AttachedRigidbody == other.AttachedRigidbody) continue;
+                    long key = PairKey(trigger, other);
+                    if (_triggerNow.ContainsKey(key)) continue;
+                    var oBody = other.Body;
+                    var ta = tShape;
+                    var tb = oShape;
+                    var qa = tBody.Orientation;
+                    var qb = oBody.Orientation;
+                    var pa = tBody.Position;
+                    var pb = oBody.Position;
+                    if (NarrowPhase.Overlap(in ta, in tb, in qa, in qb, in pa, in pb))
+                        _triggerNow[key] = new ContactPair(trigger, other, Vector3.Zero, Vector3.Zero);
+                }
+            }
+        }
+        foreach (var (key, pair) in _triggerNow)
+            if (!_triggerPrev.ContainsKey(key))
+                _events.Add(new PhysicsEvent(EventKind.TriggerEnter, pair.A, pair.B, default, default));
+        foreach (var (key, pair) in _triggerPrev)
+            if (!_triggerNow.ContainsKey(key))
+                _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, default, default));
+        (_triggerPrev, _triggerNow) = (_triggerNow, _triggerPrev);
+    }
+
+    /// <summary>Callbacks run after the step, so they may destroy, disable or move anything.</summary>
+    private void DispatchEvents()
+    {
+        if (_events.Count == 0) return;
+        _dispatching.Clear();
+        _dispatching.AddRange(_events);
+        _events.Clear();
+        foreach (var e in _dispatching)
+        {
+            switch (e.Kind)
+            {
+                case EventKind.TriggerEnter:
+                case EventKind.TriggerExit:
+                    bool enter = e.Kind == EventKind.TriggerEnter;
+                    SendToBoth(e.A, e.B, enter);
+                    SendToBoth(e.B, e.A, enter);
+                    break;
+                case EventKind.CollisionEnter:
+                    SendCollision(e.A, new Collision(e.B, e.RelativeVelocity, e.Point));
+                    SendCollision(e.B, new Collision(e.A, -e.RelativeVelocity, e.Point));
+                    break;
+            }
+        }
+        _dispatching.Clear();
+    }
+
+    /// <summary>Tells <paramref name="self"/>'s object, and its rigid body's object when that is another one, about <paramref name="other"/>.</summary>
+    private static void SendToBoth(Collider self, Collider other, bool enter)
+    {
+        var own = self.SceneObject;
+        SendTrigger(own, other, enter);
+        var rbObject = self.AttachedRigidbody?.SceneObject;
+        if (rbObject != null && rbObject != own) SendTrigger(rbObject, other, enter);
+    }
+
+    private static void SendTrigger(SceneObject target, Collider other, bool enter)
+    {
+        if (target.IsTornDown || !target.ActiveInHierarchy) return;
+        var components = target.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.IsEnabledActive || b.IsDestroyed) continue;
+            try
+            {
+                if (enter) b.OnTriggerEnter(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{b} {(enter ? "OnTriggerEnter" : "OnTriggerExit")}: {ex}");
+            }
+        }
+    }
+
+    private static void SendCollision(Collider self, Collision collision)
+    {
+        var own = self.SceneObject;
+        SendCollisionTo(own, collision);
+        var rbObject = self.AttachedRigidbody?.SceneObject;
+        if (rbObject != null && rbObject != own) SendCollisionTo(rbObject, collision);
+    }
+
+    private static void SendCollisionTo(SceneObject target, Collision collision)
+    {
+        if (target.IsTornDown || !target.ActiveInHierarchy) return;
+        var components = target.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.IsEnabledActive || b.IsDestroyed) continue;
+            try { b.OnCollisionEnter(collision); }
+            catch (Exception ex) { Log.Error($"{b} OnCollisionEnter: {ex}"); }
+        }
+    }
+}

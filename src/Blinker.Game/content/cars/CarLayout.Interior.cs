@@ -1,0 +1,81 @@
+using System.Numerics;
+using Blinker.Engine;
+
+namespace Blinker.Game;
+
+// Seats, dashboard, dials with their needles, and the steering wheel (left-hand drive).
+public sealed partial class CarLayout
+{
+    private const float DialRadius = 0.075f;
+    private const float RingRadius = 0.17f;
+
+    /// <summary>The dials' orientation: facing the driver (yaw 180), tilted by <see cref="DialTilt"/>.</summary>
+    public static Quaternion DialRotation => Quat.Euler(DialTilt, 180f, 0f);
+
+    private void AddInterior()
+    {
+        float seatX = -MathF.Min(0.38f, _cabinLow * 0.45f);
+        float eyeY = MathF.Min(_roof - 0.22f, _belt + 0.42f);
+        float eyeZ = _zRoofF - 0.42f;
+        driverEye = new Vector3(seatX, eyeY, eyeZ);
+
+        float cushionY = MathF.Max(_yB + 0.2f, eyeY - 0.72f);
+        foreach (float x in new[] { seatX, -seatX })
+        {
+            Add("Seat", PartShape.RoundedBox, PartFinish.Seat, new Vector3(x, cushionY, eyeZ - 0.05f), new Vector3(0.46f, 0.12f, 0.5f), 0.04f);
+            Add("Seat Back", PartShape.RoundedBox, PartFinish.Seat, new Vector3(x, cushionY + 0.34f, eyeZ - 0.3f),
+                new Vector3(0.46f, 0.62f, 0.1f), 0.04f, Quat.Euler(-12, 0, 0));
+        }
+
+        steeringWheelPosition = new Vector3(seatX, eyeY - 0.32f, eyeZ + 0.5f);
+        steeringWheelRotation = Quat.Euler(-22f, 0f, 0f);
+        revDialPosition = new Vector3(seatX - 0.09f, steeringWheelPosition.Y + 0.13f, steeringWheelPosition.Z + 0.17f);
+        speedDialPosition = new Vector3(seatX + 0.09f, revDialPosition.Y, revDialPosition.Z);
+
+        float dashTop = MathF.Max(revDialPosition.Y + DialRadius + 0.02f, _belt + 0.03f);
+        float dashBack = revDialPosition.Z + 0.02f, dashFront = ScreenZ(dashTop) - 0.02f;
+        if (dashFront > dashBack + 0.05f)
+            Add("Dashboard", PartShape.RoundedBox, PartFinish.Dash, new Vector3(0, dashTop - 0.12f, (dashBack + dashFront) * 0.5f),
+                new Vector3(_cabinLow * 2f - 0.06f, 0.24f, dashFront - dashBack), 0.04f, group: PartGroup.Interior);
+
+        var faceAxis = DialRotation * Quat.Euler(0, 90, 0); // cylinder axis along the dial's normal
+        Add("Rev Counter", PartShape.Cylinder, PartFinish.Dial, revDialPosition, new Vector3(0.012f, DialRadius, DialRadius), rotation: faceAxis, group: PartGroup.Interior);
+        Add("Speedometer", PartShape.Cylinder, PartFinish.Dial, speedDialPosition, new Vector3(0.012f, DialRadius, DialRadius), rotation: faceAxis, group: PartGroup.Interior);
+        AddNeedle(PartGroup.RevNeedle);
+        AddNeedle(PartGroup.SpeedNeedle);
+        AddSteeringWheel();
+    }
+
+    /// <summary>Where a needle's pivot sits: on the dial's face, a little towards the driver.</summary>
+    public Vector3 NeedlePivot(Vector3 dial) => dial + Vector3.Transform(new Vector3(0, 0, 0.01f), DialRotation);
+
+    /// <summary>A needle in its pivot's frame, pointing to the driver's lower left at zero.</summary>
+    private void AddNeedle(PartGroup group)
+    {
+        var towardsZero = Vector3.Normalize(new Vector3(1, -1, 0));
+        Add("Needle", PartShape.Box, PartFinish.Needle, towardsZero * 0.03f, new Vector3(0.008f, 0.065f, 0.004f),
+            rotation: Quat.Euler(0, 0, -135f), group: group);
+    }
+
+    /// <summary>Rim, three spokes and hub in the wheel's frame: the rim in the xy plane, the column along z.</summary>
+    private void AddSteeringWheel()
+    {
+        const int segments = 14;
+        float seg = 2f * MathF.PI * RingRadius / segments * 1.15f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = 360f * i / segments;
+            float rad = a * MathX.Deg2Rad;
+            Add("Wheel Rim", PartShape.Box, PartFinish.Dash, new Vector3(RingRadius * MathF.Cos(rad), RingRadius * MathF.Sin(rad), 0),
+                new Vector3(seg, 0.028f, 0.03f), rotation: Quat.Euler(0, 0, a + 90f), group: PartGroup.SteeringWheel);
+        }
+        foreach (float a in new[] { 0f, 180f, 270f })
+        {
+            float rad = a * MathX.Deg2Rad;
+            Add("Wheel Spoke", PartShape.Box, PartFinish.Dash, new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0) * (RingRadius * 0.5f),
+                new Vector3(RingRadius, 0.03f, 0.015f), rotation: Quat.Euler(0, 0, a), group: PartGroup.SteeringWheel);
+        }
+        Add("Wheel Hub", PartShape.Cylinder, PartFinish.Trim, new Vector3(0, 0, 0.01f), new Vector3(0.04f, 0.05f, 0.05f),
+            rotation: Quat.Euler(0, 90, 0), group: PartGroup.SteeringWheel);
+    }
+}

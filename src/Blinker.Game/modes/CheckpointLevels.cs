@@ -1,0 +1,12 @@
+using Blinker.Engine;
+
+namespace Blinker.Game;
+
+/// <summary>One checkpoint level: its layout, the seconds allowed and the coins it adds on completion.</summary>
+public class CheckpointLevels
+{
+    public string? levelName;
+    public float levelTime;
+    public int levelBonus;
+    public Prefab? levelPrefab;
+}

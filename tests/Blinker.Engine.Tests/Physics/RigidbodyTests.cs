@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Blinker.Engine.Tests.Physics;
+
+public class RigidbodyTests
+{
+    [Fact]
+    public void A_dropped_box_lands_on_the_ground_and_rests()
+    {
+        Rigidbody? body = null;
+        ContactLog? log = null;
+        using var host = PhysicsScene.Boot(_ =>
+        {
+            PhysicsScene.Ground();
+            var box = PhysicsScene.Box("crate", new Vector3(0, 3, 0), Vector3.One);
+            body = box.AddComponent<Rigidbody>();
+            body.Mass = 20f;
+            log = box.AddComponent<ContactLog>();
+        });
+
+        host.StepSeconds(3f);
+
+        Assert.InRange(body!.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
+        Assert.Equal(new[] { "hit ground" }, log!.Events);
+    }
+
+    [Fact]
+    public void Colliders_on_children_move_with_the_body_and_the_centre_of_mass_follows_them()
+    {
+        Rigidbody? body = null;
+        using var host = PhysicsScene.Boot(_ =>
+        {
+            var root = new SceneObject("root");
+            body = root.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            var child = new SceneObject("child", root);
+            child.Transform.LocalPosition = new Vector3(0, 0, 2);
+            child.AddComponent<SphereCollider>();
+        });
+        host.Step();
+
+        Assert.Equal(new Vector3(0, 0, 2), body!.CenterOfMass);
+        body.Velocity = new Vector3(1, 0, 0);
+        host.StepSeconds(1f);
+        Assert.InRange(body.Transform.Position.X, 0.95f, 1.05f);
+        Assert.True(Blinker.Engine.Physics.Raycast(new Vector3(1, 5, 2), Vec3.Down, out var hit, 10f));
+        Assert.Equal("child", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void A_transform_moved_by_code_teleports_the_body()
+    {
+        Rigidbody? body = null;
+        using var host = PhysicsScene.Boot(_ =>
+        {
+            var box = PhysicsScene.Box("crate", new Vector3(0, 10, 0), Vector3.One);
+            body = box.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+        });
+        host.Step();
+        body!.Transform.Position = new Vector3(5, 1, 5);
+        host.Step();
+        Assert.Equal(new Vector3(5, 1, 5), body.Transform.Position);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Blinker.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private sealed class Scene1
+    {
+        public SceneObject Gate = null!;
+        public ContactLog GateLog = null!;
+        public Rigidbody Car = null!;
+        public ContactLog CarLog = null!;
+    }
+
+    /// <summary>A gate volume at the origin and a floating car body 10 m before it.</summary>
+    private static TestHost Boot(Scene1 s, Vector3 carStart)
+    {
+        return PhysicsScene.Boot(_ =>
+        {
+            s.Gate = PhysicsScene.Box("gate", Vector3.Zero, new Vector3(4, 4, 1), trigger: true);
+            s.GateLog = s.Gate.AddComponent<ContactLog>();
+            var car = new SceneObject("car");
+            car.Transform.Position = carStart;
+            s.Car = car.AddComponent<Rigidbody>();
+            s.Car.UseGravity = false;
+            s.CarLog = car.AddComponent<ContactLog>();
+            var body = new SceneObject("car body", car);
+            body.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
+        });
+    }
+
+    [Fact]
+    public void Driving_through_a_volume_reports_one_enter_and_one_exit_to_both_sides()
+    {
+        var s = new Scene1();
+        using var host = Boot(s, new Vector3(0, 0, -10));
+        host.Step();
+        s.Car.Velocity = new Vector3(0, 0, 5);
+
+        host.StepSeconds(1.8f);
+        Assert.Equal(new[] { "enter car body" }, s.GateLog.Events);
+        Assert.Equal(new[] { "enter gate" }, s.CarLog.Events);
+
+        host.StepSeconds(3f);
+        Assert.Equal(new[] { "enter car body", "exit car body" }, s.GateLog.Events);
+        Assert.Equal(new[] { "enter gate", "exit gate" }, s.CarLog.Events);
+    }
+
+    [Fact]
+    public void Moving_the_volume_away_from_a_standing_car_reports_the_exit()
+    {
+        var s = new Scene1();
+        using var host = Boot(s, Vector3.Zero);
+        host.Step(3);
+        Assert.Equal(new[] { "enter car body" }, s.GateLog.Events);
+
+        s.Gate.Transform.Position = new Vector3(50, 0, 0);
+        host.Step(3);
+        Assert.Equal(new[] { "enter car body", "exit car body" }, s.GateLog.Events);
+
+        s.Gate.Transform.Position = Vector3.Zero;
+        host.Step(3);
+        Assert.Equal(new[] { "enter car body", "exit car body", "enter car body" }, s.GateLog.Events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_that_goes_away_inside_the_volume_reports_the_exit(bool destroy)
+    {
+        var s = new Scene1();
+        using var host = Boot(s, Vector3.Zero);
+        host.Step(3);
+        var carCollider = s.Car.GetComponentInChildren<BoxCollider>()!;
+        if (destroy) SceneObject.Destroy(carCollider.SceneObject);
+        else carCollider.Enabled = false;
+        host.Step(3);
+        Assert.Equal(new[] { "enter car body", "exit car body" }, s.GateLog.Events);
+    }
+
+    [Fact]
+    public void Static_colliders_and_other_triggers_do_not_enter_a_static_volume()
+    {
+        var s = new Scene1();
+        using var host = Boot(s, new Vector3(0, 0, -50));
+        PhysicsScene.Box("wall", new Vector3(1, 0, 0), Vector3.One);
+        PhysicsScene.Box("other volume", new Vector3(-1, 0, 0), Vector3.One, trigger: true);
+        host.Step(5);
+        Assert.Empty(s.GateLog.Events);
+    }
+}
