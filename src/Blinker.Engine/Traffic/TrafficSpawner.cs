@@ -1,0 +1,218 @@
+using System.Numerics;
+
+namespace Blinker.Engine;
+
+/// <summary>
+/// Road traffic. When its object is activated it keeps <see cref="CarCount"/> cars tagged "TrafficCar"
+/// on the lanes around the player: never spawned in the camera's view or on top of anyone, driven at each
+/// lane's speed, stopping at red lights and behind any car (the player's included), turning at junctions.
+/// A car that has stood for <see cref="MaxWaitSeconds"/> behind something that does not move is taken away,
+/// so traffic never blocks a road for good.
+/// </summary>
+public sealed class TrafficSpawner : Behaviour
+{
+    public const string TrafficCarTag = "TrafficCar";
+
+    private readonly List<TrafficCar> _cars = new();
+    private readonly List<Transform> _obstacles = new();
+
+    /// <summary>Templates of the traffic cars; a plain box car when empty.</summary>
+    public List<Prefab> CarPrefabs { get; } = new();
+
+    /// <summary>The lanes to drive; every lane in the loaded scenes when empty at activation.</summary>
+    public List<TrafficLane> Lanes { get; } = new();
+
+    public int CarCount { get; set; } = 12;
+    public float SpawnMinDistance { get; set; } = 35f;
+    public float SpawnMaxDistance { get; set; } = 160f;
+    public float DespawnDistance { get; set; } = 220f;
+    /// <summary>Bumper gap kept to the car ahead when standing, metres.</summary>
+    public float StandingGap { get; set; } = 2.5f;
+    /// <summary>How far ahead a car looks for cars and lights, metres.</summary>
+    public float LookAhead { get; set; } = 40f;
+    public float Acceleration { get; set; } = 2.5f;
+    public float Deceleration { get; set; } = 6f;
+    public float MaxWaitSeconds { get; set; } = 20f;
+    /// <summary>Tag of the player's car, which traffic also stops behind.</summary>
+    public string PlayerTag { get; set; } = "Player";
+    /// <summary>The player the traffic gathers around; the first object tagged <see cref="PlayerTag"/> when unset.</summary>
+    public Transform? Player { get; set; }
+
+    public IReadOnlyList<TrafficCar> Cars => _cars;
+
+    protected override void OnEnable()
+    {
+        if (Lanes.Count == 0) Lanes.AddRange(SceneObject.FindObjectsOfType<TrafficLane>());
+        if (!Player.IsAlive()) Player = FindPlayer();
+        for (int i = 0; i < CarCount * 4 && _cars.Count < CarCount; i++) TrySpawn();
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var car in _cars)
+            if (car.IsAlive()) SceneObject.Destroy(car.SceneObject);
+        _cars.Clear();
+    }
+
+    /// <summary>Puts a traffic car on a lane at a distance along it, whatever the rules of spawning.</summary>
+    public TrafficCar SpawnAt(TrafficLane lane, float distance)
+    {
+        var prefab = CarPrefabs.Count > 0 ? CarPrefabs[Rng.Range(0, CarPrefabs.Count)] : null;
+        lane.Sample(distance, out var position, out var direction);
+        var rotation = Quat.LookRotation(direction == Vector3.Zero ? Vec3.Forward : direction, Vec3.Up);
+        var root = prefab != null ? SceneObject.Instantiate(prefab, position, rotation) : BuildBoxCar(position, rotation);
+        TagTree(root);
+        var body = root.GetComponent<Rigidbody>() ?? root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var car = root.GetComponent<TrafficCar>() ?? root.AddComponent<TrafficCar>();
+        car.Lane = lane;
+        car.Distance = distance;
+        car.Speed = 0f;
+        car.Body = body;
+        car.Place();
+        _cars.Add(car);
+        return car;
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        if (!Player.IsAlive()) Player = FindPlayer();
+        CollectObstacles();
+        for (int i = _cars.Count - 1; i >= 0; i--)
+        {
+            var car = _cars[i];
+            if (!car.IsAlive() || !car.Lane.IsAlive()) { Remove(i); continue; }
+            Drive(car, dt);
+            if (ShouldRemove(car)) Remove(i);
+        }
+        if (_cars.Count < CarCount) TrySpawn();
+    }
+
+    private void Drive(TrafficCar car, float dt)
+    {
+        car.Lane.Sample(car.Distance, out var position, out var direction);
+        var right = Vector3.Cross(Vec3.Up, direction);
+        float gap = float.PositiveInfinity;
+        foreach (var other in _obstacles)
+        {
+            if (other == car.Transform) continue;
+            var d = other.Position - position;
+            float along = Vector3.Dot(d, direction);
+            if (along <= 0f || along > LookAhead || MathF.Abs(Vector3.Dot(d, right)) > 2f || MathF.Abs(d.Y) > 3f) continue;
+            gap = MathF.Min(gap, along - car.Length);
+        }
+        bool redLight = false;
+        float toEnd = car.Lane.Length - car.Distance;
+        if (car.Lane.IsStopped && toEnd > -0.5f && toEnd < LookAhead)
+        {
+            // The stop line is a metre before the lane's end, measured at the front bumper.
+            float lineGap = toEnd - car.Length * 0.5f - 1f;
+            if (lineGap > -1f)
+            {
+                redLight = lineGap < gap;
+                gap = MathF.Min(gap, lineGap + StandingGap);
+            }
+        }
+
+        float room = gap - StandingGap;
+        float allowed = room <= 0f ? 0f : MathF.Sqrt(2f * Deceleration * room);
+        float target = MathF.Min(car.Lane.SpeedLimit, allowed);
+        car.Speed = car.Speed < target
+            ? MathF.Min(target, car.Speed + Acceleration * dt)
+            : MathF.Max(target, car.Speed - Deceleration * 1.5f * dt);
+        if (room <= 0f) car.Speed = 0f;
+
+        car.WaitTime = car.Speed < 0.1f && !redLight ? car.WaitTime + dt : 0f;
+        car.Distance += car.Speed * dt;
+        while (car.Distance > car.Lane.Length)
+        {
+            var lane = car.Lane;
+            if (lane.Next.Count == 0) break;
+            car.Distance -= lane.Length;
+            car.Lane = lane.Next[lane.Next.Count == 1 ? 0 : Rng.Range(0, lane.Next.Count)];
+        }
+        car.Place();
+    }
+
+    private bool ShouldRemove(TrafficCar car)
+    {
+        if (car.Distance > car.Lane.Length && car.Lane.Next.Count == 0) return true;
+        if (car.WaitTime > MaxWaitSeconds && (!InView(car.Transform.Position) || car.WaitTime > 2f * MaxWaitSeconds)) return true;
+        return Player.IsAlive() && Vector3.Distance(Player!.Position, car.Transform.Position) > DespawnDistance && !InView(car.Transform.Position);
+    }
+
+    private void Remove(int index)
+    {
+        var car = _cars[index];
+        _cars.RemoveAt(index);
+        if (car.IsAlive()) SceneObject.Destroy(car.SceneObject);
+    }
+
+    private void TrySpawn()
+    {
+        if (Lanes.Count == 0) return;
+        var lane = Lanes[Rng.Range(0, Lanes.Count)];
+        if (!lane.IsAlive() || lane.Length < 1f) return;
+        float distance = Rng.Range(0f, lane.Length);
+        lane.Sample(distance, out var position, out _);
+        if (Player.IsAlive())
+        {
+            float toPlayer = Vector3.Distance(Player!.Position, position);
+            if (toPlayer < SpawnMinDistance || toPlayer > SpawnMaxDistance) return;
+        }
+        if (InView(position)) return;
+        foreach (var car in _cars)
+            if (car.IsAlive() && Vector3.Distance(car.Transform.Position, position) < car.Length + 2f * StandingGap) return;
+        if (Player.IsAlive() && Vector3.Distance(Player!.Position, position) < 10f) return;
+        SpawnAt(lane, distance);
+    }
+
+    private static bool InView(Vector3 point)
+    {
+        var camera = Camera.Main;
+        if (camera == null || !camera.IsActiveAndEnabled) return false;
+        var t = camera.Transform;
+        var d = point - t.Position;
+        float depth = Vector3.Dot(d, t.Forward);
+        if (depth <= 0f || depth > camera.FarClip) return false;
+        // A margin of a few metres, so a car is not seen popping in at the edge.
+        float halfHeight = depth * MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad) + 4f;
+        float halfWidth = halfHeight * MathF.Max(camera.Aspect, 1f);
+        return MathF.Abs(Vector3.Dot(d, t.Up)) < halfHeight && MathF.Abs(Vector3.Dot(d, t.Right)) < halfWidth;
+    }
+
+    private void CollectObstacles()
+    {
+        _obstacles.Clear();
+        foreach (var car in _cars)
+            if (car.IsAlive()) _obstacles.Add(car.Transform);
+        if (Player.IsAlive()) _obstacles.Add(Player!);
+    }
+
+    private Transform? FindPlayer()
+    {
+        var tagged = SceneObject.FindWithTag(PlayerTag);
+        if (tagged.Length == 0) return null;
+        var root = tagged[0].GetComponentInParent<Rigidbody>()?.Transform ?? tagged[0].Root.Transform;
+        return root;
+    }
+
+    private static void TagTree(SceneObject o)
+    {
+        o.Tag = TrafficCarTag;
+        foreach (var child in o.Transform.Children) TagTree(child.SceneObject);
+    }
+
+    private static SceneObject BuildBoxCar(Vector3 position, Quaternion rotation)
+    {
+        var root = new SceneObject("TrafficCar");
+        root.Transform.SetPositionAndRotation(position, rotation);
+        var shell = new SceneObject("Body", root);
+        shell.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        shell.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.2f);
+        return root;
+    }
+}

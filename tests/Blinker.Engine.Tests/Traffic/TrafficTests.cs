@@ -1,0 +1,118 @@
+using System.Numerics;
+using Blinker.Engine.Tests.Physics;
+
+namespace Blinker.Engine.Tests.Traffic;
+
+public class TrafficTests
+{
+    private sealed class Road
+    {
+        public TrafficLane Lane = null!;
+        public TrafficSpawner Spawner = null!;
+        public SceneObject Player = null!;
+        public TrafficLight Light = null!;
+        public SceneObject GreenVolume = null!;
+        public SceneObject RedVolume = null!;
+    }
+
+    /// <summary>A straight 100 m lane along +Z, a light at its end, a standing player car off the road.</summary>
+    private static TestHost Boot(Road road, float redSeconds, float greenSeconds)
+    {
+        return PhysicsScene.Boot(_ =>
+        {
+            PhysicsScene.Ground(1000f);
+            var laneObject = new SceneObject("lane");
+            road.Lane = laneObject.AddComponent<TrafficLane>();
+            road.Lane.Points.AddRange(new[] { Vector3.Zero, new Vector3(0, 0, 100) });
+            road.Lane.SpeedLimit = 10f;
+
+            var lightObject = new SceneObject("light");
+            road.Light = lightObject.AddComponent<TrafficLight>();
+            road.GreenVolume = PhysicsScene.Box("green volume", new Vector3(0, 1, 100), new Vector3(4, 2, 1), trigger: true);
+            road.RedVolume = PhysicsScene.Box("red volume", new Vector3(0, 1, 100), new Vector3(4, 2, 1), trigger: true);
+            var red = new TrafficLightPhase { Duration = redSeconds, GreenGroups = 0 };
+            red.Objects.Add(road.RedVolume);
+            var green = new TrafficLightPhase { Duration = greenSeconds, GreenGroups = 1 };
+            green.Objects.Add(road.GreenVolume);
+            road.Light.Phases.Add(red);
+            road.Light.Phases.Add(green);
+            road.Lane.Light = road.Light;
+
+            road.Player = PhysicsScene.Box("player", new Vector3(20, 0.8f, 50), new Vector3(1.8f, 1.4f, 4.2f));
+            road.Player.Tag = "Player";
+
+            var spawnerObject = new SceneObject("traffic");
+            road.Spawner = spawnerObject.AddComponent<TrafficSpawner>();
+            road.Spawner.CarCount = 0;
+        });
+    }
+
+    [Fact]
+    public void Traffic_stops_at_a_red_light_and_goes_on_green_while_the_light_switches_its_objects()
+    {
+        var road = new Road();
+        using var host = Boot(road, redSeconds: 12f, greenSeconds: 30f);
+        host.Step();
+        Assert.True(road.RedVolume.ActiveSelf);
+        Assert.False(road.GreenVolume.ActiveSelf);
+        var car = road.Spawner.SpawnAt(road.Lane, 50f);
+        Assert.Equal(TrafficSpawner.TrafficCarTag, car.GetComponentInChildren<BoxCollider>()!.Tag);
+
+        host.StepSeconds(10f);
+        Assert.Equal(0f, car.Speed);
+        float front = car.Transform.Position.Z + car.Length / 2f;
+        Assert.InRange(front, 97f, 99.9f);
+
+        host.StepSeconds(4f);
+        Assert.True(road.GreenVolume.ActiveSelf);
+        Assert.False(road.RedVolume.ActiveSelf);
+        Assert.True(car.Speed > 0f || car.IsDestroyed);
+    }
+
+    [Fact]
+    public void Traffic_stops_behind_a_standing_car_and_never_blocks_for_good()
+    {
+        var road = new Road();
+        using var host = Boot(road, redSeconds: 0.01f, greenSeconds: 1000f);
+        road.Player.Transform.Position = new Vector3(0, 0.8f, 60);
+        var car = road.Spawner.SpawnAt(road.Lane, 10f);
+        var follower = road.Spawner.SpawnAt(road.Lane, 0f);
+        road.Spawner.MaxWaitSeconds = 15f;
+
+        host.StepSeconds(12f);
+        Assert.Equal(0f, car.Speed);
+        Assert.Equal(0f, follower.Speed);
+        float gapToPlayer = 60f - 2.1f - (car.Transform.Position.Z + car.Length / 2f);
+        Assert.InRange(gapToPlayer, 0.5f, 5f);
+        float gapBetween = car.Transform.Position.Z - follower.Transform.Position.Z - car.Length;
+        Assert.InRange(gapBetween, 0.5f, 5f);
+
+        float followerWaitedAt = follower.Transform.Position.Z;
+        host.StepSeconds(15f);
+        Assert.True(car.IsDestroyed, "a car stuck behind a standing car must not wait for ever");
+        Assert.True(follower.IsDestroyed || follower.Transform.Position.Z > followerWaitedAt + 3f, "the next car moves up");
+    }
+
+    [Fact]
+    public void Activation_spawns_cars_away_from_the_player_and_a_touch_is_a_collision()
+    {
+        var road = new Road();
+        using var host = Boot(road, redSeconds: 0.01f, greenSeconds: 1000f);
+        road.Spawner.CarCount = 4;
+        road.Spawner.SpawnMinDistance = 20f;
+        road.Spawner.SceneObject.SetActive(false);
+        road.Spawner.SceneObject.SetActive(true);
+        host.StepSeconds(1f);
+        Assert.NotEmpty(road.Spawner.Cars);
+        foreach (var c in road.Spawner.Cars)
+            Assert.True(Vector3.Distance(c.Transform.Position, road.Player.Transform.Position) >= 19f);
+
+        var crate = PhysicsScene.Box("crate", new Vector3(0, 0.5f, 99), Vector3.One);
+        crate.AddComponent<Rigidbody>().Mass = 50f;
+        var log = crate.AddComponent<ContactLog>();
+        road.Spawner.Cars[0].SceneObject.Name = "first";
+        road.Spawner.SpawnAt(road.Lane, 80f).SceneObject.Name = "rammer";
+        host.StepSeconds(4f);
+        Assert.Contains("hit Body", log.Events);
+    }
+}
