@@ -22,6 +22,7 @@ if (options.SaveArgs != null)
     Preferences.Open(DataPaths.PreferencesFile);
     return SaveCommand.Run(options.SaveArgs, Console.Out, Console.Error);
 }
+if (options.AutopilotArgs != null) return AutopilotCommand.Run(options.AutopilotArgs, Console.Out, Console.Error);
 Log.OpenFile(DataPaths.DataFolder);
 Preferences.Open(DataPaths.PreferencesFile);
 
@@ -45,5 +46,6 @@ return DesktopHost.Run(
     () =>
     {
         LevelLaunch.Prepare(firstScene, options.Level);
+        if (options.Autopilot) AutopilotLink.Engage();
         Scenes.Load(firstScene);
     });

@@ -83,6 +83,7 @@ public static class CourseLayout
             SignalHead(o, light, approach);
         path.lights.Add(junction);
         path.stopAt.Add(planned.StopAt);
+        path.lightGroup.Add(group);
     }
 
     /// <summary>A pole at the near right corner of an approach with red, amber and green lamps facing the arriving driver.</summary>

@@ -15,6 +15,8 @@ public sealed class CoursePath : Component
     public List<JunctionLight> lights = new();
     /// <summary>Where along the path the car must stop for each light in <see cref="lights"/>.</summary>
     public List<float> stopAt = new();
+    /// <summary>The signal group the course's approach belongs to at each light.</summary>
+    public List<int> lightGroup = new();
     /// <summary>Path distances of the checkpoints, in order.</summary>
     public List<float> gateAt = new();
     /// <summary>True when the course ends standing in a parking bay.</summary>
