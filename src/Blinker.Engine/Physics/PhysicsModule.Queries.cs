@@ -26,7 +26,7 @@ public sealed partial class PhysicsModule
         hit = default;
         var dir = Vec3.NormalizedOrZero(direction);
         if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
-        Sync();
+        if (!_stepping) Sync();
         _queryMask = layerMask;
         _queryIgnore = ignore;
         _rayPre ??= AcceptProxy;
@@ -42,7 +42,7 @@ public sealed partial class PhysicsModule
         hit = default;
         var dir = Vec3.NormalizedOrZero(direction);
         if (dir == Vector3.Zero || !(maxDistance > 0f) || !(radius > 0f)) return false;
-        Sync();
+        if (!_stepping) Sync();
         _queryMask = layerMask;
         _queryIgnore = ignore;
         _sweepPre ??= AcceptProxy;

@@ -26,6 +26,8 @@ public sealed partial class PhysicsModule : EngineModule
     private readonly List<LocalShape> _buildScratch = new();
     private float _currentStepDt = Time.FixedDeltaTime;
     private bool _inSubstep;
+    /// <summary>Inside the fixed step the world is already in step with the scene; queries need not sync again.</summary>
+    private bool _stepping;
 
     public PhysicsModule()
     {
@@ -73,6 +75,22 @@ public sealed partial class PhysicsModule : EngineModule
     protected internal override void FixedStep(float dt)
     {
         Sync();
+        _stepping = true;
+        try
+        {
+            StepWorld(dt);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        UpdateTriggers();
+        FinishContactStep();
+        DispatchEvents();
+    }
+
+    private void StepWorld(float dt)
+    {
         float sub = dt / SubstepsPerFixedStep;
         _currentStepDt = sub;
         BeginContactStep();
@@ -96,9 +114,6 @@ public sealed partial class PhysicsModule : EngineModule
         }
         _currentStepDt = Time.FixedDeltaTime;
         WriteBack();
-        UpdateTriggers();
-        FinishContactStep();
-        DispatchEvents();
     }
 
     private void ApplyDrag(float dt)

@@ -15,6 +15,8 @@ public sealed partial class VehicleBody
     /// <summary>Share of peak grip left to a fully sliding tyre.</summary>
     private const float SlideGrip = 0.8f;
     private const float RollingResistance = 0.012f;
+    /// <summary>Peak friction coefficient of a tyre on asphalt at <see cref="tireFriction"/> 1.</summary>
+    private const float AsphaltGrip = 0.97f;
     /// <summary>Below this speed (with no drive asked) the car counts as standing.</summary>
     private const float RestSpeed = 0.05f;
     private const float SleepAfter = 0.6f;
@@ -185,7 +187,7 @@ public sealed partial class VehicleBody
             float vxNext = vx + Vector3.Dot(gravity, f) * dt;
             float vyNext = vy + Vector3.Dot(gravity, s) * dt;
 
-            float grip = tireFriction * (surface?.Grip ?? 1f) * (front ? 0.5f + bias : 1.5f - bias);
+            float grip = AsphaltGrip * tireFriction * (surface?.Grip ?? 1f) * (front ? 0.5f + bias : 1.5f - bias);
             float maxX = MathF.Max(grip + wc.ForwardFriction.Evaluate(wc.ForwardSlip), 0f) * load;
             float maxY = MathF.Max(grip + wc.SidewaysFriction.Evaluate(wc.SidewaysSlip), 0f) * load;
             float rolling = (RollingResistance + (surface?.RollingResistance ?? 0f)) * load * r;

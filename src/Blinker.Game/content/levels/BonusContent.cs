@@ -50,7 +50,8 @@ public static class BonusContent
         LevelArt.Paint("Cross Road", root, Center, new Vector2(Size.X - 6, 8), LevelArt.Asphalt, 0.012f);
         for (int i = 0; i < 6; i++)
         {
-            float a = i * MathF.Tau / 6f + 0.3f;
+            // Between the rays from the middle to the pickup spots, so no pickup hides behind a building.
+            float a = (i * 60f + 10f) * MathX.Deg2Rad;
             LevelArt.Block("Block", root, Center + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * 42f, new Vector3(8, 4 + i, 8), LevelArt.Building, yaw: i * 20f);
         }
         return root;

@@ -19,6 +19,9 @@ public static class CareerContent
 
     public const int LevelCount = 3;
 
+    /// <summary>Oncoming cars in the left lane.</summary>
+    public const int TrafficCars = 3;
+
     public static LevelData levelData => new()
     {
         levels =
@@ -67,6 +70,9 @@ public static class CareerContent
             LevelArt.Tree(root, new Vector3(-14 - (i % 3) * 4, 0, z), 5 + i % 4);
             if (z < BayStart - 8 || z > BayStart + 26) LevelArt.Tree(root, new Vector3(14 + (i % 2) * 5, 0, z + 6), 4 + i % 3);
         }
+        var lane = new SceneObject("Oncoming Lane", root).AddComponent<TrafficLane>();
+        lane.Points.AddRange([new Vector3(-RoadHalfWidth * 0.5f, 0, RoadLength - 10f), new Vector3(-RoadHalfWidth * 0.5f, 0, -8f)]);
+        lane.SpeedLimit = 9f;
         LevelArt.Block("Barn", root, new Vector3(-30, 0, 40), new Vector3(10, 6, 16), LevelArt.Building);
         LevelArt.Block("Shop", root, new Vector3(BayCenter.X + 12, 0, BayCenter.Z), new Vector3(10, 5, 18), LevelArt.Building);
         return root;

@@ -35,7 +35,7 @@ public static class LevelScenes
     {
         var traffic = new SceneObject("Traffic");
         traffic.SetActive(false);
-        traffic.AddComponent<TrafficSpawner>();
+        traffic.AddComponent<TrafficSpawner>().CarCount = CareerContent.TrafficCars;
         Manager<GameManagerCareer>(m =>
         {
             m.playerCars = CarAssets.playerCars;

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Blinker.Engine;
+
+namespace Blinker.Game.Tests.Modes;
+
+/// <summary>Each mode played through with scripted driving, from the start to the end panel, coins checked on disk.</summary>
+public class EndToEndTests
+{
+    [Fact]
+    public void Career_first_level_driven_into_the_bay()
+    {
+        using var host = LevelHost.Boot(LevelScenes.Career, 1);
+        var manager = GameManagerCareer.instance!;
+        var pilot = Autopilot.Drive(manager.currentCar!, 7f,
+            new(2, 0, 60), new(2, 0, 100), new(6.5f, 0, 106), new(7, 0, 112));
+
+        Assert.True(host.StepUntil(() => !manager.updateControl, 60 * 30), $"car at {manager.currentCar!.Transform.Position}");
+        Assert.True(GameUICareer.instance!.completed!.ActiveSelf, $"failed: hit {manager.isCarHit}, red {manager.isRedLight}, road {RoadCheck.outOfRoad}");
+        Assert.Equal(1, manager.trafficLightCount);
+        int reward = (manager.trafficLightCount + manager.signalCount) * 10 + 100;
+        Assert.Equal(reward, LevelHost.SavedRecord().playerCoin);
+        Assert.Equal(2, LevelHost.SavedRecord().unlockedCareer);
+        Assert.True(pilot.Arrived);
+    }
+
+    [Fact]
+    public void Checkpoint_first_level_driven_through_its_gates()
+    {
+        using var host = LevelHost.Boot(LevelScenes.Checkpoint, 1);
+        var manager = GameManagerCheckpoint.instance!;
+        Autopilot.Drive(manager.currentCar!, 12f, manager.cpTransforms.Select(t => t.Position).ToArray());
+
+        Assert.True(host.StepUntil(() => !manager.updateControl, 45 * 30));
+        Assert.True(manager.cpFinished, $"reached {manager.currentCpIndex} of {manager.GetCpCount()}");
+        Assert.True(GameUICheckpoint.instance!.completed!.ActiveSelf);
+        Assert.Equal(100 + 3 * 10, LevelHost.SavedRecord().playerCoin);
+        Assert.Equal(2, LevelHost.SavedRecord().unlockedCheckpoint);
+    }
+
+    [Fact]
+    public void Drift_run_driven_in_circles_until_the_time_is_up()
+    {
+        using var host = LevelHost.Boot(LevelScenes.Drift);
+        var manager = GameManagerDrift.instance!;
+        var c = DriftContent.PadCenter;
+        var loop = Enumerable.Range(0, 40).Select(i => c + new Vector3(MathF.Sin(i * 1.3f) * 35f, 0, MathF.Cos(i * 1.3f) * 35f)).ToArray();
+        Autopilot.Drive(manager.currentCar!, 14f, loop);
+
+        Assert.True(host.StepUntil(() => !manager.updateControl, 52 * 30));
+        Assert.True(GameUIDrift.instance!.completed!.ActiveSelf);
+        Assert.Equal(manager.driftPoint + 100, LevelHost.SavedRecord().playerCoin);
+    }
+
+    [Fact]
+    public void Bonus_run_driven_to_the_pickups_until_the_time_is_up()
+    {
+        using var host = LevelHost.Boot(LevelScenes.Bonus);
+        var manager = GameManagerBonus.instance!;
+        var center = BonusContent.Center;
+        var route = SceneObject.FindObjectsOfType<BonusObject>()
+            .Select(p => p.Transform.Position)
+            .OrderBy(p => MathF.Atan2(p.X - center.X, p.Z - center.Z))
+            .SelectMany(p => new[] { p, center })
+            .ToArray();
+        Autopilot.Drive(manager.currentCar!, 12f, route);
+
+        Assert.True(host.StepUntil(() => !manager.updateControl, 72 * 30));
+        Assert.True(manager.bonusCount >= 1);
+        Assert.True(GameUIBonus.instance!.completed!.ActiveSelf);
+        Assert.Equal(manager.dailyBonus + 350 * manager.bonusCount, LevelHost.SavedRecord().playerCoin);
+    }
+
+    [Fact]
+    public void Free_roam_driven_into_an_icon_zone()
+    {
+        using var host = LevelHost.Boot(LevelScenes.Free);
+        var car = GameManagerFree.instance!.currentCar!;
+        var pilot = Autopilot.Drive(car, 6f, FreeContent.IconZones[0] - new Vector3(0, 0, 1));
+        Assert.True(host.StepUntil(() => pilot.Arrived && car.Rigidbody!.Velocity.Length() < 0.2f, 20 * 30));
+        host.Step(5);
+        Assert.True(FreeManager.Instance!.playButton!.SceneObject.ActiveSelf);
+        Assert.Equal(0, LevelHost.SavedRecord().playerCoin);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Blinker.Engine;
+
+namespace Blinker.Game.Tests.Modes;
+
+public class FreeModeTests
+{
+    private static SceneObject PlayButton => FreeManager.Instance!.playButton!.SceneObject;
+
+    [Fact]
+    public void The_play_button_shows_exactly_while_the_car_is_in_an_icon_zone()
+    {
+        using var host = LevelHost.Boot(LevelScenes.Free);
+        var car = GameManagerFree.instance!.currentCar!;
+        Assert.Equal(GameManagerFree.StartPosition, GameManagerFree.instance.carPos);
+        host.Step(3);
+        Assert.False(PlayButton.ActiveSelf);
+
+        LevelHost.Place(host, car, FreeContent.IconZones[0]);
+        Assert.True(PlayButton.ActiveSelf);
+        LevelHost.Place(host, car, FreeContent.IconZones[0] + new Vector3(0, 0, 15));
+        Assert.False(PlayButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Other_colliders_in_a_zone_change_nothing()
+    {
+        using var host = LevelHost.Boot(LevelScenes.Free);
+        var stranger = new SceneObject("Traffic Car") { Tag = Constants.trafficCarTag };
+        stranger.Transform.Position = FreeContent.IconZones[1] + new Vector3(0, 1, 0);
+        var rb = stranger.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        stranger.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
+        host.Step(5);
+        Assert.False(PlayButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pressing_play_does_nothing_and_the_mode_saves_nothing()
+    {
+        using var host = LevelHost.Boot(LevelScenes.Free);
+        var saved = File.ReadAllBytes(SaveFileCodec.PathOf(Constants.gameDataFile));
+        LevelHost.Place(host, GameManagerFree.instance!.currentCar!, FreeContent.IconZones[0]);
+        FreeManager.Instance!.playButton!.Press();
+        host.StepSeconds(5f);
+        Assert.Equal(LevelScenes.Free, Scenes.Active!.BuildIndex);
+        Assert.Equal(0, LevelHost.Store.playerCoin);
+        Assert.Equal(saved, File.ReadAllBytes(SaveFileCodec.PathOf(Constants.gameDataFile)));
+    }
+}
