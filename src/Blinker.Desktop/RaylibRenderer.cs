@@ -12,8 +12,9 @@ namespace Blinker.Desktop;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
     private const int MaxHalos = 512;
+    private const float MinPixels = 1.5f;
 
     private static readonly Material DefaultMaterial = new("default", ShaderKind.Lit, new Engine.Color(0.8f, 0.8f, 0.8f));
     private static readonly Material AnyMaterial = new("shadow caster");
@@ -54,6 +55,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_capturePath != null) Capture(_capturePath);
         _capturePath = null;
         Raylib.EndDrawing();
+
         _meshes.EndFrame();
     }
 
@@ -91,7 +93,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (shadows) _shadow!.Place(eye, camera.Transform.Forward, sunDirection, RenderSettings.ShadowDistance);
 
         var frustum = camera.Frustum;
-        Collect(frustum, shadows);
+        float pixelsPerUnit = camera.PixelRect.W / (2f * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f));
+        Collect(frustum, shadows, eye, pixelsPerUnit);
 
         // The Z mirror: engine world space is left-handed, GL's view space right-handed.
         var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -104,7 +107,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         var rect = camera.PixelRect;
         Rlgl.Viewport((int)rect.X, Raylib.GetRenderHeight() - (int)(rect.Y + rect.W), (int)rect.Z, (int)rect.W);
-        DrawSky(view, projection, sunDirection, sunColor);
 
         var lit = _lit!;
         if (lit.IsValid)
@@ -130,8 +132,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.DisableColorBlend();
+            _opaque.SortNearToFar(eye);
             _opaqueInstances.Upload(_opaque.Batches);
             DrawBatches(_opaque.Batches, _opaqueInstances, lit);
+            DrawSky(view, projection, sunDirection, sunColor);
+            lit.Use();
 
             if (_transparent.Batches.Count > 0)
             {
@@ -153,7 +158,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _drawCalls = 0;
     }
 
-    private void Collect(in Frustum frustum, bool shadows)
+    private void Collect(in Frustum frustum, bool shadows, Vector3 eye, float pixelsPerUnit)
     {
         _opaque.Begin();
         _transparent.Begin();
@@ -171,7 +176,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var bounds = mesh.Bounds.Transformed(m);
             if (shadows && r.CastShadows && material.Shader != ShaderKind.Unlit && shadowFrustum.Intersects(bounds))
                 _casters.Add(mesh, AnyMaterial, m);
-            if (!frustum.Intersects(bounds)) continue;
+            if (!frustum.Intersects(bounds) || TooSmallToSee(bounds, eye, pixelsPerUnit)) continue;
             if (material.Shader == ShaderKind.Glass || material.Color.A < 0.999f) _transparent.Add(mesh, material, m);
             else _opaque.Add(mesh, material, m);
             if (material.Shader == ShaderKind.Emissive && _halos.Count < MaxHalos)
@@ -184,6 +189,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Objects under a pixel and a half across are skipped: on software GL their vertices cost more than they show.</summary>
+    private static bool TooSmallToSee(in Bounds bounds, Vector3 eye, float pixelsPerUnit)
+    {
+        float radius = bounds.Extents.Length();
+        float distance = Vector3.Distance(bounds.Center, eye) - radius;
+        return distance > 0f && radius * pixelsPerUnit < MinPixels * distance;
     }
 
     private void DrawShadowMap()
@@ -209,7 +222,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!sky.IsValid) return;
         var rotation = view;
         rotation.Translation = Vector3.Zero;
-        Rlgl.DisableDepthTest();
+        // Drawn after the opaque scene at the far plane, so only pixels nothing covers are shaded.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         sky.Use();
@@ -225,8 +239,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
         }
         Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, GlProgram? shading)

@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Buttons to press by name, one after another, once the first scene runs (for screenshots of menus).</summary>
+    public IReadOnlyList<string> Presses { get; init; } = [];
+
     /// <summary>The arguments after <c>save</c>, when the save-file tool was asked for instead of the game.</summary>
     public IReadOnlyList<string>? SaveArgs { get; init; }
 
@@ -36,6 +39,7 @@ public sealed record LaunchOptions
           --autopilot          let the autopilot drive career and checkpoint levels
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame before quitting
+          --press NAME         press the button named NAME (repeatable; pressed in order, half a second apart)
           --help               show this text
         """;
 
@@ -74,6 +78,10 @@ public sealed record LaunchOptions
                     break;
                 case "--autopilot":
                     options = options with { Autopilot = true };
+                    break;
+                case "--press":
+                    if (!TakeValue(args, ref i, arg, out var press, out error)) return null;
+                    options = options with { Presses = [.. options.Presses, press] };
                     break;
                 case "save":
                     return options with { SaveArgs = args.Skip(i + 1).ToArray() };

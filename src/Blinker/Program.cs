@@ -48,4 +48,5 @@ return DesktopHost.Run(
         LevelLaunch.Prepare(firstScene, options.Level);
         if (options.Autopilot) AutopilotLink.Engage();
         Scenes.Load(firstScene);
+        if (options.Presses.Count > 0) ScriptedPresses.Start(options.Presses);
     });

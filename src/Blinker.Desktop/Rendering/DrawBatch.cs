@@ -9,6 +9,7 @@ internal sealed class DrawBatch
     public Mesh Mesh { get; }
     public Material Material { get; }
     public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
+    private float[] _distances = new float[16];
     public int Count { get; private set; }
     public int LastUsedFrame { get; set; }
 
@@ -25,8 +26,16 @@ internal sealed class DrawBatch
             var grown = new Matrix4x4[Count * 2];
             Array.Copy(Matrices, grown, Count);
             Matrices = grown;
+            _distances = new float[grown.Length];
         }
         Matrices[Count++] = localToWorld;
+    }
+
+    public void SortNearToFar(Vector3 eye)
+    {
+        if (Count < 2) return;
+        for (int i = 0; i < Count; i++) _distances[i] = Vector3.DistanceSquared(Matrices[i].Translation, eye);
+        Array.Sort(_distances, Matrices, 0, Count);
     }
 
     public void Clear() => Count = 0;

@@ -35,6 +35,12 @@ internal sealed class DrawList
         batch.Add(localToWorld);
     }
 
+    /// <summary>Orders each batch's objects nearest first, so hidden pixels fail the depth test before shading.</summary>
+    public void SortNearToFar(System.Numerics.Vector3 eye)
+    {
+        foreach (var b in _used) b.SortNearToFar(eye);
+    }
+
     private void ForgetUnused()
     {
         foreach (var (key, batch) in _byKey)

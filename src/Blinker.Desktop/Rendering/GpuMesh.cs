@@ -1,7 +1,6 @@
 using System.Numerics;
 using Blinker.Engine;
 using Raylib_cs;
-using Material = Blinker.Engine.Material;
 using Mesh = Blinker.Engine.Mesh;
 
 namespace Blinker.Desktop;
@@ -93,21 +92,23 @@ internal sealed unsafe class GpuMesh : IDisposable
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         var buffers = new uint[5];
-        fixed (Vector3* p = positions) buffers[0] = Rlgl.LoadVertexBuffer(p, n * sizeof(Vector3), false);
-        Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(0);
-        fixed (Vector2* p = uvs) buffers[1] = Rlgl.LoadVertexBuffer(p, n * sizeof(Vector2), false);
-        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(1);
-        fixed (Vector3* p = normals) buffers[2] = Rlgl.LoadVertexBuffer(p, n * sizeof(Vector3), false);
-        Rlgl.SetVertexAttribute(2, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(2);
-        fixed (uint* p = colors) buffers[3] = Rlgl.LoadVertexBuffer(p, n * sizeof(uint), false);
-        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, 0, 0);
-        Rlgl.EnableVertexAttribute(3);
+        buffers[0] = LoadAttribute(positions, 0, 3, GlFloat, false);
+        buffers[1] = LoadAttribute(uvs, 1, 2, GlFloat, false);
+        buffers[2] = LoadAttribute(normals, 2, 3, GlFloat, false);
+        buffers[3] = LoadAttribute(colors, 3, 4, GlUnsignedByte, true);
         fixed (ushort* p = reversed) buffers[4] = Rlgl.LoadVertexBufferElement(p, reversed.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         _parts.Add(new Part(vao, buffers, reversed.Length));
+    }
+
+    /// <summary>Uploads one vertex stream into the bound vertex array as attribute <paramref name="location"/>.</summary>
+    private static uint LoadAttribute<T>(T[] data, uint location, int components, int glType, bool normalized) where T : unmanaged
+    {
+        uint vbo;
+        fixed (T* p = data) vbo = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(T), false);
+        Rlgl.SetVertexAttribute(location, components, glType, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+        return vbo;
     }
 
     private static uint Pack(Engine.Color c) =>

@@ -28,7 +28,10 @@ internal static class ShaderSources
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            fragNormal = normalize(transpose(inverse(mat3(instanceModel))) * vertexNormal);
+            // For rotation times scale the inverse transpose is M / scale², which spares an inverse per vertex.
+            mat3 m = mat3(instanceModel);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / scale2));
             fragWorld = world.xyz;
             fragColor = vertexColor;
             vec4 s = lightViewProj * vec4(world.xyz + fragNormal * normalBias, 1.0);
@@ -66,23 +69,23 @@ internal static class ShaderSources
         {
             vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // Bilinear percentage-closer filter over a 3x3 texel footprint: a soft, stable edge.
+            // Bilinear percentage-closer filter over a 2x2 texel footprint: a soft, stable edge from 9 taps.
             vec2 texelPos = p.xy / shadowTexel - 0.5;
             vec2 f = fract(texelPos);
             vec2 origin = (floor(texelPos) + 0.5) * shadowTexel;
             float depth = p.z - shadowBias;
             float lit = 0.0;
-            for (int y = -1; y <= 2; y++)
+            for (int y = -1; y <= 1; y++)
             {
-                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
-                for (int x = -1; x <= 2; x++)
+                float wy = y == -1 ? 1.0 - f.y : (y == 1 ? f.y : 1.0);
+                for (int x = -1; x <= 1; x++)
                 {
-                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                    float wx = x == -1 ? 1.0 - f.x : (x == 1 ? f.x : 1.0);
                     float stored = texture(shadowMap, origin + vec2(x, y) * shadowTexel).r;
                     lit += wx * wy * (depth <= stored ? 1.0 : 0.0);
                 }
             }
-            lit /= 9.0;
+            lit *= 0.25;
             // Fade out towards the edge of the shadowed area instead of cutting off.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);

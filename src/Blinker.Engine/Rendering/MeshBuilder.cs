@@ -156,6 +156,22 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Copies a whole mesh in, moved by <paramref name="transform"/>: many static pieces become one mesh and one draw.</summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform)
+    {
+        int first = VertexCount;
+        if (mesh.Colors != null) _hasColors = true;
+        var saved = VertexColor;
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            if (mesh.Colors != null) VertexColor = mesh.Colors[i];
+            AddVertex(mesh.Vertices[i], mesh.Normals[i], mesh.Uvs[i]);
+        }
+        VertexColor = saved;
+        foreach (int index in mesh.Indices) _indices.Add(first + index);
+        Transform(transform, first);
+    }
+
     /// <summary>Moves and turns everything added since vertex <paramref name="fromVertex"/>.</summary>
     public void Transform(Matrix4x4 transform, int fromVertex = 0)
     {

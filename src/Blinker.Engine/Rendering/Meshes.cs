@@ -12,6 +12,9 @@ public static class Meshes
 {
     public const int DefaultSegments = 24;
 
+    /// <summary>Wheels are small on screen; fewer sides keep a street of cars cheap to draw.</summary>
+    public const int WheelSegments = 16;
+
     private static readonly ConcurrentDictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
 
     /// <summary>How many shapes are cached (each built once).</summary>
@@ -80,11 +83,11 @@ public static class Meshes
         Cached(FormattableString.Invariant($"bevel:{size.X}:{size.Y}:{size.Z}:{bevel}"), () => BuildBevelledBox(size, bevel));
 
     /// <summary>A tyre on the X axis (the axle): outer radius, width, and the radius of the rim seat.</summary>
-    public static Mesh Tyre(float radius, float width, int segments = DefaultSegments) =>
+    public static Mesh Tyre(float radius, float width, int segments = WheelSegments) =>
         Cached(FormattableString.Invariant($"tyre:{radius}:{width}:{segments}"), () => WheelShapes.Tyre(radius, width, segments));
 
     /// <summary>A wheel rim on the X axis, design 0..7 (spoke count and style), facing +X.</summary>
-    public static Mesh Rim(int design, float radius, float width, int segments = DefaultSegments) =>
+    public static Mesh Rim(int design, float radius, float width, int segments = WheelSegments) =>
         Cached(FormattableString.Invariant($"rim:{design}:{radius}:{width}:{segments}"), () => WheelShapes.Rim(design, radius, width, segments));
 
     private static Mesh Cached(string key, Func<Mesh> build) => Cache.GetOrAdd(key, _ => build());

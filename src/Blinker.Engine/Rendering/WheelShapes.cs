@@ -25,8 +25,8 @@ internal static class WheelShapes
     {
         float seat = radius * 0.68f, hw = width * 0.5f, round = MathF.Min(hw, radius - seat) * 0.45f;
         var profile = new List<Vector2> { new(seat, -hw * 0.92f) };
-        AddArc(profile, new Vector2(radius - round, -hw + round), round, -MathF.PI * 0.5f, 0f, 4);
-        AddArc(profile, new Vector2(radius - round, hw - round), round, 0f, MathF.PI * 0.5f, 4);
+        AddArc(profile, new Vector2(radius - round, -hw + round), round, -MathF.PI * 0.5f, 0f, 3);
+        AddArc(profile, new Vector2(radius - round, hw - round), round, 0f, MathF.PI * 0.5f, 3);
         profile.Add(new Vector2(seat, hw * 0.92f));
         var b = new MeshBuilder();
         b.AddLathe(profile.ToArray(), segments, smooth: true);

@@ -9,7 +9,7 @@ public static class GameScenes
 
     public static void Register()
     {
-        Scenes.Register(MainMenu, "MainMenu", PlaceholderScene.Build);
+        Scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
         LevelScenes.Register();
         Scenes.Register(Showroom.BuildIndex, "Showroom", Showroom.Build);
         Scenes.Register(UiDemoScene.BuildIndex, "UiDemo", UiDemoScene.Build);

@@ -35,6 +35,9 @@ public partial class Garage : Behaviour
     public int carOrderIndex;
     public Text? rimPriceText;
     public Text? colorPriceText;
+
+    /// <summary>The price on the buy-car prompt, when the scene has one.</summary>
+    public Text? carPriceText;
     public SceneObject? carContainer;
     public SceneObject? currentCar;
     public Transform? frontWheelTransform;
@@ -152,6 +155,8 @@ public partial class Garage : Behaviour
         {
             ui?.buyCarObject?.SetActive(true);
             ui?.topButtonsObject?.SetActive(false);
+            if (carPriceText != null && carData!.carFeatures.Length > index)
+                carPriceText.Content = carData.carFeatures[index].carPrice.ToString(CultureInfo.InvariantCulture);
             if (ui != null) Utils.HideButtonsForBack(ui.garageTopButtons);
         }
     }

@@ -63,4 +63,34 @@ public class RigidbodyTests
         host.Step();
         Assert.Equal(new Vector3(5, 1, 5), body.Transform.Position);
     }
+
+    [Fact]
+    public void A_sphere_rolls_to_rest_on_a_static_mesh_and_rays_hit_the_mesh()
+    {
+        Rigidbody? ball = null;
+        using var host = PhysicsScene.Boot(_ =>
+        {
+            var floor = new SceneObject("floor");
+            floor.AddComponent<MeshCollider>().SetMesh(
+                new[] { new Vector3(-10, 0, -10), new Vector3(-10, 0, 10), new Vector3(10, 0, 10), new Vector3(10, 0, -10) },
+                new[] { 0, 1, 2, 0, 2, 3 });
+            var o = new SceneObject("ball");
+            o.Transform.Position = new Vector3(1, 2, 1);
+            o.AddComponent<SphereCollider>().Radius = 0.5f;
+            ball = o.AddComponent<Rigidbody>();
+        });
+        host.StepSeconds(3f);
+        Assert.InRange(ball!.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(Blinker.Engine.Physics.Raycast(new Vector3(5, 3, -5), Vec3.Down, out var hit, 10f));
+        Assert.Equal("floor", hit.Collider.Name);
+        Assert.Equal(3f, hit.Distance, 0.01f);
+    }
+
+    [Fact]
+    public void A_mesh_with_an_index_out_of_range_is_refused()
+    {
+        using var host = PhysicsScene.Boot(_ => { });
+        var mesh = new SceneObject("bad").AddComponent<MeshCollider>();
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetMesh(new[] { Vector3.Zero }, new[] { 0, 1, 2 }));
+    }
 }

@@ -71,3 +71,25 @@ public class VehicleTyreTests
         }
     }
 }
+
+public class CarPaintTests
+{
+    [Fact]
+    public void The_players_car_starts_in_its_saved_colour()
+    {
+        using var host = new TestHost(() => Scenes.Register(0, "Level", _ =>
+        {
+            var store = new SceneObject("store");
+            store.SetActive(false);
+            store.AddComponent<PersistentData>().carData = CarAssets.carData;
+            store.SetActive(true);
+        }));
+        host.LoadScene(0);
+        PersistentData.instance!.carData!.carDataSlots[0].colorIndex = 5;
+        SceneObject.Instantiate(CarAssets.playerCars.cars[0], System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        host.Step();
+
+        Assert.Equal(5, VehicleVisuals.instance!.colorIndex);
+        Assert.Equal(Color.FromBytes(255, 0, 130), CarAssets.carData.carFeatures[0].carMaterial!.Color);
+    }
+}

@@ -15,15 +15,23 @@ public static class CarAssets
     public const int colorPrice = 200;
 
     private static CarData? _carData;
+    private static PlayerCars? _playerCars;
     private static VehicleTyreData? _tyreData;
 
     static CarAssets() => EngineRuntime.Resetting += () =>
     {
         _carData = null;
+        _playerCars = null;
         _tyreData = null;
     };
 
     public static CarData carData => _carData ??= BuildCatalogue();
+
+    public static PlayerCars playerCars => _playerCars ??= new PlayerCars
+    {
+        cars = CarDesigns.All.Select((d, i) => CarTemplate.Create(d, carData.carFeatures[i].carMaterial!)).ToArray(),
+        bonusCar = CarTemplate.Create(CarDesigns.Bonus, CarMaterials.Paint(CarDesigns.Bonus, Color.FromHex(0x1FA7E0))),
+    };
 
     public static VehicleTyreData vehicleTyreData => _tyreData ??= new VehicleTyreData
     {

@@ -1,0 +1,17 @@
+using Blinker.Engine;
+
+namespace Blinker.Game;
+
+/// <summary>Keeps a wheel's visual at its wheel collider's pose: suspension travel, steering and roll.</summary>
+public sealed class WheelPose : Behaviour
+{
+    public WheelCollider? wheel;
+    public Transform? visual;
+
+    protected override void LateUpdate()
+    {
+        if (wheel == null || !visual.IsAlive()) return;
+        wheel.GetWorldPose(out var position, out var rotation);
+        visual!.SetPositionAndRotation(position, rotation);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Blinker.Engine;
+
+namespace Blinker.Game;
+
+/// <summary>
+/// The car's sound state and gauges: the engine speed the engine note follows, the skid ratio the tyre
+/// squeal follows, the interior's rev and speed needles, and, in a Drift level, the drift detection that
+/// scores points while the car slides with the wheel turned.
+/// </summary>
+public sealed class VehicleSounds : Behaviour
+{
+    /// <summary>The Drift level's total and texts; registered by the Drift level, absent elsewhere.</summary>
+    public static IDriftScoreboard? driftScoreboard;
+
+    /// <summary>Whether the level being played is a Drift level; the mode selection answers it.</summary>
+    public static Func<bool> isDriftLevel = () => false;
+
+    public SceneObject? ibre_gaz;
+    public SceneObject? ibre_hiz;
+    public float ibreX;
+    public int tempDrift;
+    public bool isDrifting;
+    public bool isDriftMode;
+
+    /// <summary>Tyre slip at which the tyres start to squeal, and at which they squeal fully.</summary>
+    public float skidMinSlip = 2f;
+    public float skidMaxSlip = 7f;
+
+    public float idleRpm = 900f;
+
+    /// <summary>The engine speed the engine note plays, following the vehicle's engine with a little lag.</summary>
+    public float rpm;
+    /// <summary>How many tyres squeal, smoothed: 0 quiet, up to the number of wheels.</summary>
+    public float skidRatio;
+
+    private VehicleBody? _vehicle;
+
+    static VehicleSounds() => EngineRuntime.Resetting += () =>
+    {
+        driftScoreboard = null;
+        isDriftLevel = () => false;
+    };
+
+    protected override void OnEnable() => _vehicle = GetComponent<VehicleBody>();
+
+    protected override void Start()
+    {
+        isDriftMode = isDriftLevel();
+        rpm = idleRpm;
+    }
+
+    protected override void Update()
+    {
+        if (!_vehicle.IsAlive()) return;
+        float dt = Time.DeltaTime;
+        if (_vehicle!.HasDrivenWheel)
+        {
+            UpdateEngine(_vehicle!, dt);
+            UpdateNeedles(_vehicle!);
+        }
+        UpdateSkid(_vehicle!, dt);
+        if (isDriftMode) DetectDrift(_vehicle!.steerAngle);
+    }
+
+    private void UpdateEngine(VehicleBody vehicle, float dt)
+    {
+        rpm = MathX.Lerp(rpm, MathF.Max(idleRpm, vehicle.EngineRpm), 12f * dt);
+    }
+
+    private void UpdateNeedles(VehicleBody vehicle)
+    {
+        var visuals = VehicleVisuals.instance;
+        if (!visuals.IsAlive() || visuals!.interior == null || !visuals.interior.ActiveInHierarchy) return;
+        if (ibre_gaz != null) ibre_gaz.Transform.LocalRotation = Quat.Euler(ibreX, 180f, rpm / 57.29578f);
+        if (ibre_hiz != null) ibre_hiz.Transform.LocalRotation = Quat.Euler(ibreX, 180f, MathF.Abs(vehicle.speed * 3.6f));
+    }
+
+    private void UpdateSkid(VehicleBody vehicle, float dt)
+    {
+        float sum = vehicle.SkidSum(skidMinSlip, skidMaxSlip);
+        skidRatio = MathX.Lerp(skidRatio, sum, 40f * dt);
+    }
+
+    /// <summary>Five points a frame while sliding with the wheel turned; the first frame without publishes the total.</summary>
+    internal void DetectDrift(float steerAngle)
+    {
+        var board = driftScoreboard;
+        if (skidRatio > 0.7f && MathF.Abs(steerAngle) > 10f)
+        {
+            tempDrift += 5;
+            isDrifting = true;
+            if (board == null) return;
+            board.driftPoint += 5;
+            board.SetDriftTemp("+" + tempDrift.ToString(CultureInfo.InvariantCulture));
+        }
+        else if (isDrifting)
+        {
+            isDrifting = false;
+            board?.SetDriftTotal(board.driftPoint.ToString(CultureInfo.InvariantCulture));
+            board?.SetDriftTemp("0");
+            tempDrift = 0;
+        }
+    }
+}
