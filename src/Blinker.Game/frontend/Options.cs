@@ -168,14 +168,14 @@ public class Options : Behaviour
     {
         if (UIManager.instance.IsAlive()) UIManager.instance!.soundSlider?.SetValueWithoutNotify(soundVolume);
         PlayButtonSound();
-        // AUDIO-PENDING master volume
+        // The master volume reaches the listener once the engine has audio; the preference already holds it.
         Preferences.SetFloat(SoundKey, soundVolume);
     }
 
     private void ShowAndApplyVolume()
     {
         if (UIManager.instance.IsAlive()) UIManager.instance!.soundSlider?.SetValueWithoutNotify(soundVolume);
-        // AUDIO-PENDING master volume
+        // The master volume reaches the listener once the engine has audio; the preference already holds it.
     }
 
     /// <summary>An index stepped past either end comes round to the other (any stored value lands back in range).</summary>

@@ -37,7 +37,7 @@ public class SoundManager : Behaviour
     /// <summary>Plays the paint clip: the purchase has no clip of its own.</summary>
     public void PlayPurchaseSound() => Play(PaintClip);
 
-    // AUDIO-PENDING: plays through the audio source once the engine has one.
+    // The engine has no audio source yet: the sounds asked for are recorded (tests read them) and heard once it has.
     private void Play(int k) => playedClips.Add(k);
 
     public readonly List<int> playedClips = new();

@@ -4,11 +4,11 @@ using Blinker.Engine;
 namespace Blinker.Game;
 
 /// <summary>
-/// The car's sound state and gauges: the engine speed the engine note follows, the skid ratio the tyre
-/// squeal follows, the interior's rev and speed needles, and, in a Drift level, the drift detection that
-/// scores points while the car slides with the wheel turned.
+/// The car's sounds and gauges: the engine note following the engine speed, the tyre squeal following the
+/// skid ratio, wind and knocks, the signal ticking, the interior's rev and speed needles, and, in a Drift
+/// level, the drift detection that scores points while the car slides with the wheel turned.
 /// </summary>
-public sealed class VehicleSounds : Behaviour
+public sealed partial class VehicleSounds : Behaviour
 {
     /// <summary>The Drift level's total and texts; registered by the Drift level, absent elsewhere.</summary>
     public static IDriftScoreboard? driftScoreboard;
@@ -57,9 +57,16 @@ public sealed class VehicleSounds : Behaviour
         if (_vehicle!.HasDrivenWheel)
         {
             UpdateEngine(_vehicle!, dt);
+            UpdateEngineSound(_vehicle!, dt);
             UpdateNeedles(_vehicle!);
         }
+        else
+        {
+            StopSource(engineSource);
+        }
         UpdateSkid(_vehicle!, dt);
+        UpdateSkidSound();
+        UpdateWindSound(_vehicle!);
         if (isDriftMode) DetectDrift(_vehicle!.steerAngle);
     }
 

@@ -5,7 +5,7 @@ namespace Blinker.Game;
 
 /// <summary>
 /// Driveable car templates: the rigid body with colliders tagged "Player", the vehicle tuned from the
-/// design, the game's vehicle components, four wheels whose placeholders fit the chosen rims, the
+/// design, the game's vehicle components and their sound sources, four wheels whose placeholders fit the chosen rims, the
 /// lamps, the interior and the camera points.
 /// </summary>
 public static class CarTemplate
@@ -56,6 +56,7 @@ public static class CarTemplate
         sounds.ibre_gaz = model.revNeedle;
         sounds.ibre_hiz = model.speedNeedle;
         sounds.ibreX = CarLayout.DialTilt;
+        CarSounds.Attach(root, sounds, layout);
 
         var view = root.AddComponent<VehicleViewPoints>();
         view.lookAtPoint = CarModel.Child(root, "Look At Point", layout.lookAtPoint, Quaternion.Identity).Transform;
