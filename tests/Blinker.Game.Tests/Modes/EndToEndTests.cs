@@ -75,7 +75,7 @@ public class EndToEndTests
     {
         using var host = LevelHost.Boot(LevelScenes.Free);
         var car = GameManagerFree.instance!.currentCar!;
-        var pilot = Autopilot.Drive(car, 6f, FreeContent.IconZones[0] - new Vector3(0, 0, 1));
+        var pilot = Autopilot.Drive(car, 6f, WorldContent.Files.Free.Icons[0] - new Vector3(0, 0, 1));
         Assert.True(host.StepUntil(() => pilot.Arrived && car.Rigidbody!.Velocity.Length() < 0.2f, 20 * 30));
         host.Step(5);
         Assert.True(FreeManager.Instance!.playButton!.SceneObject.ActiveSelf);

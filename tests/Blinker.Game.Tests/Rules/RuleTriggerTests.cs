@@ -34,7 +34,7 @@ public class RuleTriggerTests
     {
         using var host = Career();
         var car = Manager.currentCar!;
-        LevelHost.Place(host, car, new Vector3(-CareerContent.RoadHalfWidth - 1.5f, 0, 30), frames: 1);
+        LevelHost.Place(host, car, SceneObject.FindObjectsOfType<RoadCheck>().First(r => r.Name == "Edge Left").Transform.Position, frames: 1);
         LevelHost.Place(host, car, new Vector3(2, 0, 30), frames: 2);
         Assert.True(RoadCheck.outOfRoad);
         Assert.False(Manager.updateControl);
@@ -68,9 +68,9 @@ public class RuleTriggerTests
         using var host = Career();
         var car = Manager.currentCar!;
         Manager.updateControl = false;
-        LevelHost.Place(host, car, CareerContent.BayCenter);
+        LevelHost.Place(host, car, Manager.finishPos, Quat.ToEuler(Manager.finishRot).Y);
         Assert.True(TriggerFront.isColliding && TriggerBack.isColliding);
-        LevelHost.Place(host, car, CareerContent.BayCenter + new Vector3(0, 0, 3.2f));
+        LevelHost.Place(host, car, Manager.finishPos + Vector3.Transform(new Vector3(0, 0, 3.2f), Manager.finishRot), Quat.ToEuler(Manager.finishRot).Y);
         Assert.True(TriggerFront.isColliding);
         Assert.False(TriggerBack.isColliding);
         LevelHost.Place(host, car, new Vector3(2, 0, 30));
