@@ -20,6 +20,10 @@ public static class CoursePlanner
     public const float BayStraight = 2f;
     public const float RightTurnRadius = 6f;
     public const float LeftTurnRadius = 9f;
+    /// <summary>A right turn from the kerb lane hugs the lane's inner side by this much, keeping the car's corner off the pavement.</summary>
+    public const float RightTurnTuck = 0.8f;
+    /// <summary>Length of the easing into and out of the tucked line of a right turn.</summary>
+    public const float TuckLength = 12f;
     /// <summary>Road-edge volumes stop this far short of a junction's square, leaving the corners free for turning.</summary>
     public const float CornerClear = 8f;
     private const float EdgeOffset = WorldGrid.RoadHalfWidth + 1.5f;
@@ -30,6 +34,7 @@ public static class CoursePlanner
         var plan = new CoursePlan { Spec = spec };
         float sIn = spec.StartAt;
         float lateral = WorldGrid.LaneOffset(spec.StartLane);
+        float? tuckedIn = null;
         for (int k = 0; k < spec.Legs.Count; k++)
         {
             var leg = spec.Legs[k];
@@ -43,7 +48,14 @@ public static class CoursePlanner
                 plan.StartYaw = leg.Heading.Yaw();
             }
 
-            var changes = LateralChanges(leg, ref lateral, out float lateralIn, out var finish);
+            var changes = new List<(float, float, float, float)>();
+            float lateralIn = lateral;
+            if (tuckedIn is float tucked)
+            {
+                changes.Add((tucked, lateral, sIn, TuckLength));
+                lateralIn = tucked;
+            }
+            changes.AddRange(LateralChanges(leg, ref lateral, out _, out var finish));
             float Lateral(float s)
             {
                 float lat = lateralIn;
@@ -59,13 +71,15 @@ public static class CoursePlanner
                 blockLength = Vector3.Distance(origin, WorldGrid.Junction(leg.I + di, leg.J + dj));
             }
             float lateralOut = Lateral(float.MaxValue);
+            float turnLateral = leg.Turn == "right" && lateralOut > WorldGrid.LaneWidth ? lateralOut - RightTurnTuck : lateralOut;
             float sOut = leg.Turn switch
             {
                 null => finish?.At ?? (leg.Items.Count > 0 ? leg.Items.Max(i => i.At) + 12f : sIn + 10f),
                 "straight" => blockLength,
-                "right" => blockLength - lateralOut - RightTurnRadius,
+                "right" => blockLength - turnLateral - RightTurnRadius,
                 _ => blockLength + lateralOut - LeftTurnRadius,
             };
+            if (turnLateral != lateralOut) changes.Add((lateralOut, turnLateral, sOut - TuckLength, TuckLength));
             for (float s = sIn; s < sOut; s += Step) plan.Add(At(s, Lateral(s)));
             plan.Add(At(sOut, Lateral(sOut)));
 
@@ -85,7 +99,7 @@ public static class CoursePlanner
                 bool right = leg.Turn == "right";
                 float radius = right ? RightTurnRadius : LeftTurnRadius;
                 var f2 = next.Heading.Forward();
-                var corner = end + r * lateralOut + f * (right ? -lateralOut : lateralOut);
+                var corner = end + r * turnLateral + f * (right ? -turnLateral : turnLateral);
                 var p0 = corner - f * radius;
                 var p2 = corner + f2 * radius;
                 for (int i = 1; i <= 24; i++)
@@ -102,6 +116,7 @@ public static class CoursePlanner
             }
             // The stop line is known along the path only once the way through the junction is laid.
             if (leg.LightAtEnd) PlaceLight(plan, leg, end, f, r);
+            tuckedIn = turnLateral != lateralOut ? turnLateral : null;
             lateral = lateralOut;
         }
         return plan;

@@ -115,7 +115,9 @@ public static class WorldValidator
     {
         foreach (var leg in spec.Legs)
         {
-            float free = leg == spec.FirstLeg ? spec.StartAt : 0f;
+            int index = spec.Legs.IndexOf(leg);
+            float free = leg == spec.FirstLeg ? spec.StartAt
+                : spec.Legs[index - 1].Turn == "right" ? WorldGrid.LaneOffset(1) - CoursePlanner.RightTurnTuck + CoursePlanner.RightTurnRadius + CoursePlanner.TuckLength : 0f;
             foreach (var item in leg.Items.OrderBy(i => i.At))
             {
                 float start, end;
@@ -131,7 +133,7 @@ public static class WorldValidator
             {
                 float block = Vector3.Distance(WorldGrid.Junction(leg.I, leg.J), WorldGrid.Junction(leg.I + leg.Heading.Step().di, leg.J + leg.Heading.Step().dj));
                 float turnStart = leg.Turn == "right"
-                    ? block - WorldGrid.LaneOffset(1) - CoursePlanner.RightTurnRadius
+                    ? block - WorldGrid.LaneOffset(1) + CoursePlanner.RightTurnTuck - CoursePlanner.RightTurnRadius - CoursePlanner.TuckLength
                     : block + WorldGrid.LaneOffset(0) - CoursePlanner.LeftTurnRadius;
                 if (free > turnStart - 3f) problems.Add($"{spec.File}:{leg.TurnLine}: the lane change before this turn has not ended in time");
             }
