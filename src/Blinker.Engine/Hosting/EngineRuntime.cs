@@ -20,6 +20,8 @@ public sealed class EngineRuntime
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<EngineModule> _modules = new();
+    // What the frame loops walk: a module added from inside a step (a tween started by a trigger) joins at the next walk.
+    private EngineModule[] _moduleWalk = Array.Empty<EngineModule>();
     private float _accumulator;
 
     private static readonly Action<Behaviour> CallFixedUpdate = static b => b.InvokeFixedUpdate();
@@ -58,6 +60,7 @@ public sealed class EngineRuntime
         int i = 0;
         while (i < _modules.Count && _modules[i].Order <= module.Order) i++;
         _modules.Insert(i, module);
+        _moduleWalk = _modules.ToArray();
         return module;
     }
 
@@ -77,7 +80,7 @@ public sealed class EngineRuntime
         {
             Time.BeginFrame(unscaledDeltaTime);
             Input.Poll(_backend.Input);
-            foreach (var m in _modules) m.EarlyUpdate();
+            foreach (var m in _moduleWalk) m.EarlyUpdate();
 
             RunFixedSteps();
 
@@ -86,13 +89,13 @@ public sealed class EngineRuntime
 
             Scenes.AdvanceAsync();
             Coroutines.RunFrame();
-            foreach (var m in _modules) m.AfterSequences();
+            foreach (var m in _moduleWalk) m.AfterSequences();
 
             _lateUpdate.ForEach(CallLateUpdate);
             Coroutines.RunEndOfFrame();
             FlushDestroyQueue();
 
-            foreach (var m in _modules) m.BeforeDraw();
+            foreach (var m in _moduleWalk) m.BeforeDraw();
             _backend.Audio?.Update();
             _backend.Renderer?.Render();
         }
@@ -121,7 +124,7 @@ public sealed class EngineRuntime
             {
                 RunPendingStarts();
                 _fixedUpdate.ForEach(CallFixedUpdate);
-                foreach (var m in _modules) m.FixedStep(Time.FixedDeltaTime);
+                foreach (var m in _moduleWalk) m.FixedStep(Time.FixedDeltaTime);
                 Time.AdvanceFixed();
             }
             finally
@@ -210,7 +213,7 @@ public sealed class EngineRuntime
     private void OnScenesUnloaded()
     {
         _destroyObjects.RemoveAll(o => o.IsTornDown);
-        foreach (var m in _modules) m.ScenesUnloaded();
+        foreach (var m in _moduleWalk) m.ScenesUnloaded();
     }
 
     /// <summary>Tears down every object, survivors included, and resets the engine's class-wide state.</summary>
@@ -222,6 +225,7 @@ public sealed class EngineRuntime
         FlushDestroyQueue();
         foreach (var m in _modules) m.Shutdown();
         _modules.Clear();
+        _moduleWalk = Array.Empty<EngineModule>();
         Coroutines.StopAllEverywhere();
         _fixedUpdate.Clear();
         _update.Clear();

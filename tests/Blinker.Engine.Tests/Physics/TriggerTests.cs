@@ -88,4 +88,27 @@ public class TriggerTests
         host.Step(5);
         Assert.Empty(s.GateLog.Events);
     }
+
+    private sealed class TweenOnEnter : Behaviour
+    {
+        public Transform? Target;
+
+        protected internal override void OnTriggerEnter(Collider other) => Target!.TweenLocalMove(new Vector3(0, 1, 0), 0.5f);
+    }
+
+    [Fact]
+    public void A_trigger_reaction_that_starts_the_first_tween_does_not_break_the_physics_step()
+    {
+        var s = new Scene1();
+        using var host = Boot(s, new Vector3(0, 0, -3));
+        var marker = new SceneObject("marker");
+        s.Gate.AddComponent<TweenOnEnter>().Target = marker.Transform;
+        host.Step();
+        s.Car.Velocity = new Vector3(0, 0, 5);
+
+        host.StepSeconds(1f);
+
+        Assert.Contains("enter car body", s.GateLog.Events);
+        Assert.Equal(1f, marker.Transform.LocalPosition.Y, 3);
+    }
 }

@@ -14,6 +14,10 @@ internal sealed class Autopilot : Behaviour
 
     public static Autopilot Drive(VehicleBody car, float speed, params Vector3[] route)
     {
+        // The pilot's hands are the only steering: the HUD's wheel, arrows and tilt would write theirs every frame.
+        foreach (var control in SceneObject.FindObjectsOfType<Steering>()) control.Enabled = false;
+        foreach (var control in SceneObject.FindObjectsOfType<ArrowControl>()) control.Enabled = false;
+        foreach (var control in SceneObject.FindObjectsOfType<TiltControl>()) control.Enabled = false;
         var pilot = car.SceneObject.AddComponent<Autopilot>();
         pilot.cruiseSpeed = speed;
         foreach (var p in route) pilot.waypoints.Enqueue(p);
