@@ -41,6 +41,14 @@ public sealed class AudioMixer : EngineModule
         return false;
     }
 
+    internal int CountPlaying(AudioSource source, AudioClip clip)
+    {
+        int count = 0;
+        foreach (var v in _voices)
+            if (v.Source == source && v.Clip == clip) count++;
+        return count;
+    }
+
     internal float MainPosition(AudioSource source)
     {
         foreach (var v in _voices)

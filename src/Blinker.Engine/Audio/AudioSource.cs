@@ -34,6 +34,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>True while the main clip or a one-shot of this source is sounding.</summary>
     public bool IsPlaying => Mixer?.IsPlaying(this) ?? false;
 
+    /// <summary>How many times <paramref name="clip"/> is sounding on this source right now, main clip and one-shots together.</summary>
+    public int PlayingCount(AudioClip clip) => Mixer?.CountPlaying(this, clip) ?? 0;
+
     /// <summary>Seconds into the main clip.</summary>
     public float Time => Mixer?.MainPosition(this) ?? 0f;
 

@@ -20,8 +20,10 @@ public sealed class EngineRuntime
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<EngineModule> _modules = new();
-    // What the frame loops walk: a module added from inside a step (a tween started by a trigger) joins at the next walk.
-    private EngineModule[] _moduleWalk = Array.Empty<EngineModule>();
+
+    // The passes walk this copy: a module added during one (the first sound, played from a click, adds
+    // the mixer) joins from the next pass instead of breaking the one running.
+    private EngineModule[] _modulePass = [];
     private float _accumulator;
 
     private static readonly Action<Behaviour> CallFixedUpdate = static b => b.InvokeFixedUpdate();
@@ -60,7 +62,7 @@ public sealed class EngineRuntime
         int i = 0;
         while (i < _modules.Count && _modules[i].Order <= module.Order) i++;
         _modules.Insert(i, module);
-        _moduleWalk = _modules.ToArray();
+        _modulePass = _modules.ToArray();
         return module;
     }
 
@@ -80,7 +82,7 @@ public sealed class EngineRuntime
         {
             Time.BeginFrame(unscaledDeltaTime);
             Input.Poll(_backend.Input);
-            foreach (var m in _moduleWalk) m.EarlyUpdate();
+            foreach (var m in _modulePass) m.EarlyUpdate();
 
             RunFixedSteps();
 
@@ -89,13 +91,13 @@ public sealed class EngineRuntime
 
             Scenes.AdvanceAsync();
             Coroutines.RunFrame();
-            foreach (var m in _moduleWalk) m.AfterSequences();
+            foreach (var m in _modulePass) m.AfterSequences();
 
             _lateUpdate.ForEach(CallLateUpdate);
             Coroutines.RunEndOfFrame();
             FlushDestroyQueue();
 
-            foreach (var m in _moduleWalk) m.BeforeDraw();
+            foreach (var m in _modulePass) m.BeforeDraw();
             _backend.Audio?.Update();
             _backend.Renderer?.Render();
         }
@@ -124,7 +126,7 @@ public sealed class EngineRuntime
             {
                 RunPendingStarts();
                 _fixedUpdate.ForEach(CallFixedUpdate);
-                foreach (var m in _moduleWalk) m.FixedStep(Time.FixedDeltaTime);
+                foreach (var m in _modulePass) m.FixedStep(Time.FixedDeltaTime);
                 Time.AdvanceFixed();
             }
             finally
@@ -213,7 +215,7 @@ public sealed class EngineRuntime
     private void OnScenesUnloaded()
     {
         _destroyObjects.RemoveAll(o => o.IsTornDown);
-        foreach (var m in _moduleWalk) m.ScenesUnloaded();
+        foreach (var m in _modulePass) m.ScenesUnloaded();
     }
 
     /// <summary>Tears down every object, survivors included, and resets the engine's class-wide state.</summary>
@@ -223,9 +225,9 @@ public sealed class EngineRuntime
         Scenes.ScenesUnloaded -= OnScenesUnloaded;
         Scenes.Reset();
         FlushDestroyQueue();
-        foreach (var m in _modules) m.Shutdown();
+        foreach (var m in _modulePass) m.Shutdown();
         _modules.Clear();
-        _moduleWalk = Array.Empty<EngineModule>();
+        _modulePass = [];
         Coroutines.StopAllEverywhere();
         _fixedUpdate.Clear();
         _update.Clear();

@@ -25,7 +25,7 @@ public static partial class MainMenuScene
         var mainMenu = menuObject.AddComponent<MainMenu>();
         var ui = menuObject.AddComponent<UIManager>();
         var gameMode = menuObject.AddComponent<GameMode>();
-        var sounds = new SceneObject("SoundManager").AddComponent<SoundManager>();
+        BuildSoundManager();
         var links = new SceneObject("Links").AddComponent<LinkFromWeb>();
         links.jsonUrl = LinkFromWeb.ConfiguredUrl;
         new SceneObject("LowMemory").AddComponent<LowMemoryTrigger>();
@@ -55,6 +55,14 @@ public static partial class MainMenuScene
         BuildLoading(root, ui);
         BuildQuitPopUp(root, ui);
         BuildBuyPopUp(root, ui);
+    }
+
+    /// <summary>The interface sounds on one source, by the manager's clip indices: button, slide, rim, paint.</summary>
+    private static void BuildSoundManager()
+    {
+        var holder = new SceneObject("SoundManager");
+        holder.AddComponent<AudioSource>();
+        holder.AddComponent<SoundManager>().clips = new AudioClip?[] { SoundSynth.ButtonClick, SoundSynth.Slide, SoundSynth.RimClank, SoundSynth.PaintSpray };
     }
 
     /// <summary>The plinth and the container of the 17 display models (only the shown one active), turning slowly.</summary>

@@ -166,16 +166,21 @@ public class Options : Behaviour
 
     private void StoreVolume()
     {
-        if (UIManager.instance.IsAlive()) UIManager.instance!.soundSlider?.SetValueWithoutNotify(soundVolume);
+        ShowVolume();
         PlayButtonSound();
-        // The master volume reaches the listener once the engine has audio; the preference already holds it.
+        AudioListener.Volume = soundVolume;
         Preferences.SetFloat(SoundKey, soundVolume);
     }
 
     private void ShowAndApplyVolume()
     {
+        ShowVolume();
+        AudioListener.Volume = soundVolume;
+    }
+
+    private void ShowVolume()
+    {
         if (UIManager.instance.IsAlive()) UIManager.instance!.soundSlider?.SetValueWithoutNotify(soundVolume);
-        // The master volume reaches the listener once the engine has audio; the preference already holds it.
     }
 
     /// <summary>An index stepped past either end comes round to the other (any stored value lands back in range).</summary>

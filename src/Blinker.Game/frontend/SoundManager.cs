@@ -12,6 +12,12 @@ public class SoundManager : Behaviour
 
     public static SoundManager? instance;
 
+    /// <summary>The source on this object, taken when the scene starts.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>The interface sounds by index: button, slide, rim, paint.</summary>
+    public AudioClip?[] clips = [];
+
     static SoundManager() => EngineRuntime.Resetting += () => instance = null;
 
     protected override void Awake()
@@ -23,6 +29,8 @@ public class SoundManager : Behaviour
         }
         instance = this;
     }
+
+    protected override void Start() => audioSource = GetComponent<AudioSource>();
 
     protected override void OnDestroy()
     {
@@ -37,8 +45,12 @@ public class SoundManager : Behaviour
     /// <summary>Plays the paint clip: the purchase has no clip of its own.</summary>
     public void PlayPurchaseSound() => Play(PaintClip);
 
-    // The engine has no audio source yet: the sounds asked for are recorded (tests read them) and heard once it has.
-    private void Play(int k) => playedClips.Add(k);
-
-    public readonly List<int> playedClips = new();
+    // A missing source or clip leaves the menu silent rather than failing the button that asked.
+    private void Play(int k)
+    {
+        if (audioSource == null || (uint)k >= (uint)clips.Length) return;
+        var clip = clips[k];
+        audioSource.Clip = clip;
+        audioSource.PlayOneShot(clip);
+    }
 }

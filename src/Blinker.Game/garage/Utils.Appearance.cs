@@ -36,27 +36,20 @@ public static partial class Utils
     {
         if ((uint)a >= (uint)palette.Length) return;
         SelectColorOnly(a, mat);
-        EaseSelectionBox(rects[4], SelectionBoxX(a));
+        MoveX(rects[4], SelectionBoxX(a));
     }
 
     /// <summary>Eases the rim box under rim button <paramref name="a"/>.</summary>
     public static void SelectRim(int a, RectTransform[] rects)
     {
         if ((uint)a >= (uint)palette.Length) return;
-        EaseSelectionBox(rects[3], SelectionBoxX(a));
+        MoveX(rects[3], SelectionBoxX(a));
     }
-
-    /// <summary>The garage's sideways motion: 0.4 s, ease in-out back.</summary>
-    private static void EaseSelectionBox(RectTransform box, float x) => box.TweenAnchorPosX(x, 0.4f).SetEase(Ease.InOutBack);
 
     /// <summary>Shows rim design <paramref name="a"/> at the two anchors, every other design hidden.</summary>
     public static void SetTyreTransform(int a, SceneObject[] wheelsR, SceneObject[] wheelsF, Transform rwt, Transform fwt)
     {
-        for (int i = 0; i < wheelsF.Length; i++)
-        {
-            wheelsF[i].SetActive(false);
-            wheelsR[i].SetActive(false);
-        }
+        HideObjects(wheelsF, wheelsR);
         var rear = wheelsR[a];
         var front = wheelsF[a];
         rear.SetActive(true);

@@ -3,23 +3,16 @@ using Blinker.Engine;
 namespace Blinker.Game;
 
 /// <summary>
-/// On the player's car: when the car starts in a level it applies the bought upgrades once to this
-/// instance. The spawner (or the player data store) sets the three levels before the car starts.
+/// On the player's car: when the car starts in a level it reads the upgrade flags of the player's
+/// current car from the store and raises this instance's tuning once. Nothing is stored.
 /// </summary>
 public class VehicleUpgradeEffect : Behaviour
 {
-    public int engineLevel;
-    public int brakeLevel;
-    public int handlingLevel;
-
-    private bool applied;
-
     protected override void Start()
     {
-        if (applied) return;
         var car = GetComponent<VehicleBody>();
-        if (car == null) return;
-        VehicleUpgrades.Apply(car, engineLevel, brakeLevel, handlingLevel);
-        applied = true;
+        var store = PersistentData.instance;
+        if (car == null || !store.IsAlive()) return;
+        VehicleUpgrades.Apply(car, store!.IsEngineUpgraded, store.IsBrakeUpgraded, store.IsHandlingUpgraded);
     }
 }

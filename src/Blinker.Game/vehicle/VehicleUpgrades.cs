@@ -11,11 +11,11 @@ public static class VehicleUpgrades
     /// <summary>value + value × 0.1.</summary>
     public static float Raise(float value) => value + value * 0.1f;
 
-    /// <summary>Applies the upgrades to one car instance. A level above 0 means bought; each raises its value once.</summary>
-    public static void Apply(VehicleBody car, int engineLevel, int brakeLevel, int handlingLevel)
+    /// <summary>Applies the bought upgrades to one car instance, each raising its value once.</summary>
+    public static void Apply(VehicleBody car, bool engine, bool brake, bool handling)
     {
-        if (engineLevel > 0) car.maxDriveForce = Raise(car.maxDriveForce);
-        if (brakeLevel > 0) car.maxBrakeForce = Raise(car.maxBrakeForce);
-        if (handlingLevel > 0) car.handlingBias = Raise(car.handlingBias);
+        if (engine) car.maxDriveForce = Raise(car.maxDriveForce);
+        if (brake) car.maxBrakeForce = Raise(car.maxBrakeForce);
+        if (handling) car.handlingBias = Raise(car.handlingBias);
     }
 }

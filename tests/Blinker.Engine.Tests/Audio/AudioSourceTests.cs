@@ -141,4 +141,31 @@ public class AudioSourceTests
             Assert.Equal(0f, AudioListener.Volume);
         }
     }
+
+    // Stands for the UI event system: a click handled in its pass plays the run's first sound.
+    private sealed class ClickPass : EngineModule
+    {
+        public static AudioSource? Speaker;
+
+        protected internal override void EarlyUpdate() => Speaker?.PlayOneShot(SoundSynth.ButtonClick);
+    }
+
+    [Fact]
+    public void The_first_sound_played_inside_a_module_pass_adds_the_mixer_without_breaking_the_frame()
+    {
+        using var host = new TestHost();
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        host.Runtime.GetOrAddModule<ClickPass>();
+        ClickPass.Speaker = source;
+        try
+        {
+            host.Step();
+            Assert.True(source.IsPlaying);
+            Assert.Equal(1, source.PlayingCount(SoundSynth.ButtonClick));
+        }
+        finally
+        {
+            ClickPass.Speaker = null;
+        }
+    }
 }

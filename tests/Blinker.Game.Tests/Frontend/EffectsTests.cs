@@ -45,27 +45,37 @@ public class EffectsTests
         Assert.False(rects[2].SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void CompleteAnimation_starts_each_element_three_tenths_of_a_second_after_the_last()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CompleteAnimation_starts_each_element_three_tenths_of_a_second_after_the_last_with_the_slide_clip(bool withSource)
     {
+        // Longer than the whole sequence, so every start's clip is still sounding at the end.
+        var clip = new AudioClip("long slide", new float[SoundSynth.SampleRate * 2], SoundSynth.SampleRate);
         using var host = new TestHost(() => Scenes.Register(0, "Bare", _ =>
         {
             var canvas = Canvas.Create("Canvas");
             var items = Enumerable.Range(0, 3).Select(i => RectTransform.Create("Item" + i, canvas.RectTransform)).ToArray();
             foreach (var item in items) item.AnchoredX = -600f;
-            canvas.SceneObject.AddComponent<CompleteAnimation>().slidingObjects = items;
+            if (withSource) canvas.SceneObject.AddComponent<AudioSource>();
+            var anim = canvas.SceneObject.AddComponent<CompleteAnimation>();
+            anim.slidingObjects = items;
+            anim.slideClip = clip;
         }), frameTime: 0.05f);
         host.LoadScene(0);
         var anim = host.Find<CompleteAnimation>()!;
         var items = anim.slidingObjects;
+        int Sounding() => anim.audioSource?.PlayingCount(clip) ?? 0;
+        int heard = withSource ? 1 : 0;
+
         host.Step(2);
-        Assert.Equal(1, anim.startedSlides);
+        Assert.Equal((1, heard), (anim.startedSlides, Sounding()));
         Assert.Equal(-600f, items[1].AnchoredX);
         host.StepSeconds(0.3f);
-        Assert.Equal(2, anim.startedSlides);
+        Assert.Equal((2, 2 * heard), (anim.startedSlides, Sounding()));
         Assert.Equal(-600f, items[2].AnchoredX);
         host.StepSeconds(0.3f);
-        Assert.Equal(3, anim.startedSlides);
+        Assert.Equal((3, 3 * heard), (anim.startedSlides, Sounding()));
         host.StepSeconds(0.4f);
         Assert.All(items, i => Assert.Equal(0f, i.AnchoredX));
     }

@@ -40,6 +40,9 @@ public static class Menu
     public static PersistentData Store => PersistentData.instance!;
     public static Garage Garage => Garage.instance!;
 
+    /// <summary>How many times the clip is sounding on the menu's interface source right now.</summary>
+    public static int Sounding(AudioClip clip) => SoundManager.instance!.audioSource!.PlayingCount(clip);
+
     public static bool Active(SceneObject? o) => o != null && o.ActiveInHierarchy;
 
     public static DateTime? SavedAt(string id) =>

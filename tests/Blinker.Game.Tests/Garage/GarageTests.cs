@@ -17,7 +17,6 @@ public class GarageTests
 
     private static Game.Garage G => Menu.Garage;
     private static CarDataSlots Record(int car) => CarAssets.carData.carDataSlots[car];
-    private static List<int> Sounds => SoundManager.instance!.playedClips;
 
     private static bool[] Locks(SceneObject[] locks) => locks.Select(l => l.ActiveSelf).ToArray();
 
@@ -50,14 +49,12 @@ public class GarageTests
     {
         using var host = OpenGarage(new GameData());
         host.Tap("RimButton");
-        Sounds.Clear();
-        host.Tap("NextCarButton");
-        Assert.DoesNotContain(SoundManager.RimClip, Sounds);
+        host.Click("NextCarButton");
+        Assert.Equal((1, 0), (Menu.Sounding(SoundSynth.ButtonClick), Menu.Sounding(SoundSynth.RimClank)));
         host.Tap("PreviousCarButton");
         host.Tap("RimButton");
-        Sounds.Clear();
         host.Click("Rim0");
-        Assert.Equal(new[] { SoundManager.RimClip }, Sounds);
+        Assert.Equal(1, Menu.Sounding(SoundSynth.RimClank));
     }
 
     [Fact]
@@ -161,10 +158,10 @@ public class GarageTests
         Assert.True(SaveFileCodec.Load(PersistentData.CarFileId(0), new CarDataSlots()).isEngineUpgraded);
         Assert.Equal(1000, Menu.Store.PlayerCoin);
 
-        Sounds.Clear();
+        host.StepSeconds(1f);
         host.Click("UpgradeEngineButton");
         Assert.False(Menu.Active(Menu.Ui.buyPopUpObject));
-        Assert.Empty(Sounds);
+        Assert.False(SoundManager.instance!.audioSource!.IsPlaying);
     }
 
     [Fact]

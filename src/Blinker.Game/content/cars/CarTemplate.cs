@@ -44,6 +44,7 @@ public static class CarTemplate
 
         var input = root.AddComponent<VehicleDriverInput>();
         input.target = vehicle;
+        root.AddComponent<VehicleUpgradeEffect>();
 
         var visuals = root.AddComponent<VehicleVisuals>();
         visuals.steeringWheel = model.steeringWheel;
