@@ -30,6 +30,7 @@ public sealed class Autopilot : Behaviour
 
     private float _signalSince = -1f;
     private bool _signalLeft;
+    private bool _onWheel;
 
     protected override void Start()
     {
@@ -54,13 +55,14 @@ public sealed class Autopilot : Behaviour
         Limit(ref target, TrafficLimit(position), "traffic");
         Pedals(target, speed);
         Signals();
+        _onWheel = SteeringHand.TurnWheel(Steer());
     }
 
     protected override void LateUpdate()
     {
-        if (car == null || input == null || path == null || path.points.Length < 2) return;
-        // Written after the steering controls' own update, so the driver's hands are the ones on the wheel.
-        SteeringHand.Set(input, Steer());
+        if (_onWheel || car == null || input == null || path == null || path.points.Length < 2) return;
+        // Without the wheel, written after the arrow or tilt control's own update.
+        SteeringHand.Write(input, Steer());
     }
 
     private void Limit(ref float target, float limit, string reason)
@@ -119,30 +121,37 @@ public sealed class Autopilot : Behaviour
             if (!light.IsAlive()) continue;
             int group = path.lightGroup.Count > i ? path.lightGroup[i] : 0;
             // Where the front bumper stops: short of the stop line and of the volumes just beyond it.
-            float stop = line - 2.9f;
+            float stop = line - 3.8f;
             float toStop = stop - progress;
             float clear = (line + 7f - progress) / MathF.Max(speed, 2.5f);
             bool canStop = toStop > speed * speed / (2f * 5f) - 0.5f;
             bool go = light.IsGreen(group) && light.SecondsToRed(group) > clear + 0.5f;
             if (light.IsAmber(group) && !canStop) go = true;
-            if (toStop < -0.5f) go = true;
+            // Past the point of no return only once the front is over the line.
+            if (progress > line - 1f) go = true;
             if (!go) return toStop < 0.3f ? 0f : MathF.Sqrt(2f * PlannedBraking * toStop);
             return cruise;
         }
         return cruise;
     }
 
-    /// <summary>Traffic ahead on the path, or about to cross it, holds the car back a safe gap short of it.</summary>
+    /// <summary>
+    /// Traffic ahead on the path, or about to cross it, holds the car back a safe gap short of it. A car
+    /// that will cross inside a junction is waited for before the junction, never in the middle of it,
+    /// where the traffic behind would run into a car standing across its way.
+    /// </summary>
     private float TrafficLimit(Vector3 position)
     {
         float nearest = float.MaxValue;
+        float entry = JunctionEntry(out bool inside);
         foreach (var other in SceneObject.FindObjectsOfType<TrafficCar>())
         {
             if (!other.IsAlive()) continue;
             var p = other.Transform.Position;
-            if (Vector3.DistanceSquared(p, position) > 70f * 70f) continue;
+            if (Vector3.DistanceSquared(p, position) > 80f * 80f) continue;
             var v = other.Body != null ? other.Body.Velocity : Vector3.Zero;
-            for (float t = 0f; t <= 4f; t += 0.5f)
+            // Far enough ahead in time to clear a junction from a standing start.
+            for (float t = 0f; t <= 7.5f; t += 0.5f)
             {
                 var q = p + v * t;
                 float s = path!.Project(q, progress, 45f);
@@ -152,6 +161,14 @@ public sealed class Autopilot : Behaviour
                 // Cars going our way are followed; anything else must have cleared before we get there.
                 bool following = Vector3.Dot(v, path.DirectionAt(s)) > 0.6f * v.Length() && v.LengthSquared() > 0.25f;
                 float hit = following ? path.Project(p, progress, 45f) : s;
+                bool crossing = !following && InJunction(onPath);
+                if (!crossing && t > 5f) break;
+                if (crossing)
+                {
+                    // Once in the junction the car clears it: standing across the way is the worse choice.
+                    if (inside) break;
+                    if (entry < float.MaxValue) hit = MathF.Min(hit, entry + 2.5f);
+                }
                 if (hit > progress) nearest = MathF.Min(nearest, hit);
                 break;
             }
@@ -159,6 +176,24 @@ public sealed class Autopilot : Behaviour
         if (nearest == float.MaxValue) return cruise;
         float gap = nearest - progress - 8f;
         return gap <= 0f ? 0f : MathF.Sqrt(2f * PlannedBraking * gap);
+    }
+
+    /// <summary>Path distance where the next junction square begins within 40 m; whether the car is in one now.</summary>
+    private float JunctionEntry(out bool inside)
+    {
+        inside = InJunction(path!.PointAt(progress + 2f)) || InJunction(path.PointAt(progress));
+        for (float d = 0f; d < 40f; d += 1f)
+            if (InJunction(path.PointAt(progress + d))) return progress + d;
+        return float.MaxValue;
+    }
+
+    private static bool InJunction(Vector3 p)
+    {
+        float h = WorldGrid.JunctionHalf + 0.5f;
+        bool x = false, z = false;
+        foreach (float line in WorldGrid.XLines) x |= MathF.Abs(p.X - line) < h;
+        foreach (float line in WorldGrid.ZLines) z |= MathF.Abs(p.Z - line) < h;
+        return x && z;
     }
 
     private void Pedals(float target, float speed)

@@ -16,8 +16,6 @@ public sealed partial class VehicleSounds : Behaviour
     /// <summary>Whether the level being played is a Drift level; the mode selection answers it.</summary>
     public static Func<bool> isDriftLevel = () => false;
 
-    /// <summary>Plays the turn-signal tick while a signal is on (the HUD starts and stops it).</summary>
-    public AudioSource? signalSource;
     public SceneObject? ibre_gaz;
     public SceneObject? ibre_hiz;
     public float ibreX;
@@ -45,19 +43,6 @@ public sealed partial class VehicleSounds : Behaviour
     };
 
     protected override void OnEnable() => _vehicle = GetComponent<VehicleBody>();
-
-    protected override void OnDisable() => StopSignalSound();
-
-    /// <summary>Starts the signal tick from its beginning.</summary>
-    public void PlaySignalSound()
-    {
-        if (signalSource.IsAlive()) signalSource!.Play();
-    }
-
-    public void StopSignalSound()
-    {
-        if (signalSource.IsAlive()) signalSource!.Stop();
-    }
 
     protected override void Start()
     {

@@ -127,8 +127,8 @@ public class CareerModeTests
     {
         using (var host = Boot(level: 1, unlocked: 1))
             Assert.Empty(SceneObject.FindWithTag(Constants.obstacleTag));
-        using (var host = Boot(level: 3, unlocked: 3))
-            Assert.Equal(2, SceneObject.FindObjectsOfType<BoxCollider>().Count(c => c.SceneObject.Name == "Road Barrier"));
+        using (var host = Boot(level: 9, unlocked: 9))
+            Assert.Equal(1, SceneObject.FindObjectsOfType<BoxCollider>().Count(c => c.SceneObject.Name == "Road Works"));
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class CareerModeTests
     [Theory]
     [InlineData(-1)]
     [InlineData(0)]
-    [InlineData(40)]
+    [InlineData(56)]
     public void Entering_without_a_level_this_build_has_says_so_and_leads_back_to_the_menu(int selected)
     {
         using var host = LevelHost.Boot(LevelScenes.Career, setup: s => s.selectedCareerLevel = selected);
