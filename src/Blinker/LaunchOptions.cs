@@ -20,15 +20,23 @@ public sealed record LaunchOptions
     /// <summary>The arguments after <c>save</c>, when the save-file tool was asked for instead of the game.</summary>
     public IReadOnlyList<string>? SaveArgs { get; init; }
 
+    /// <summary>The arguments after <c>autopilot</c>, when the level-proving tool was asked for.</summary>
+    public IReadOnlyList<string>? AutopilotArgs { get; init; }
+
+    /// <summary>Let the autopilot drive the level being played.</summary>
+    public bool Autopilot { get; init; }
+
     public const string Usage = """
         Usage: Blinker [options]
                Blinker save decode FILE
                Blinker save encode FILE JSON
+               Blinker autopilot career|checkpoint [N | FIRST-LAST]
 
         Options:
           --data-dir DIR       keep saves, settings and the log in DIR
           --scene INDEX        start in scene INDEX (0 menu, 1 Career, 2 Drift, 3 Checkpoint, 4 Free, 5 Bonus)
           --level L            with --scene 1 or 3: play career or checkpoint level L
+          --autopilot          let the autopilot drive career and checkpoint levels
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame before quitting
           --press NAME         press the button named NAME (repeatable; pressed in order, half a second apart)
@@ -68,12 +76,17 @@ public sealed record LaunchOptions
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return null;
                     options = options with { ScreenshotPath = shot };
                     break;
+                case "--autopilot":
+                    options = options with { Autopilot = true };
+                    break;
                 case "--press":
                     if (!TakeValue(args, ref i, arg, out var press, out error)) return null;
                     options = options with { Presses = [.. options.Presses, press] };
                     break;
                 case "save":
                     return options with { SaveArgs = args.Skip(i + 1).ToArray() };
+                case "autopilot":
+                    return options with { AutopilotArgs = args.Skip(i + 1).ToArray() };
                 default:
                     error = $"Unknown option '{arg}'. Try --help.";
                     return null;

@@ -22,6 +22,7 @@ if (options.SaveArgs != null)
     Preferences.Open(DataPaths.PreferencesFile);
     return SaveCommand.Run(options.SaveArgs, Console.Out, Console.Error);
 }
+if (options.AutopilotArgs != null) return AutopilotCommand.Run(options.AutopilotArgs, Console.Out, Console.Error);
 Log.OpenFile(DataPaths.DataFolder);
 Preferences.Open(DataPaths.PreferencesFile);
 
@@ -45,6 +46,7 @@ return DesktopHost.Run(
     () =>
     {
         LevelLaunch.Prepare(firstScene, options.Level);
+        if (options.Autopilot) AutopilotLink.Engage();
         Scenes.Load(firstScene);
         if (options.Presses.Count > 0) ScriptedPresses.Start(options.Presses);
     });

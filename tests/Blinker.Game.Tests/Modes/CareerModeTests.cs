@@ -13,7 +13,7 @@ public class CareerModeTests
     /// <summary>Drives the car into the bay of the course and lets it come to rest there.</summary>
     private static void ParkInBay(TestHost host)
     {
-        LevelHost.Place(host, Manager.currentCar!, CareerContent.BayCenter);
+        LevelHost.Place(host, Manager.currentCar!, Manager.finishPos, Quat.ToEuler(Manager.finishRot).Y);
         host.StepUntil(() => !Manager.updateControl, 90);
     }
 
@@ -57,7 +57,7 @@ public class CareerModeTests
     [Fact]
     public void Replaying_the_last_level_still_unlocks_past_it()
     {
-        int last = CareerContent.LevelCount;
+        int last = WorldContent.careerLevelCount;
         using var host = Boot(level: last, unlocked: last + 1);
         ParkInBay(host);
         Assert.Equal(last + 1, LevelHost.Store.unlockedCareer);
@@ -68,7 +68,7 @@ public class CareerModeTests
     public void The_first_level_takes_its_bonus_from_the_level_data()
     {
         using var host = Boot(level: 1, unlocked: 1);
-        Assert.Equal(CareerContent.levelData.levels[0].levelBonus, Manager.levelBonus);
+        Assert.Equal(WorldContent.careerData.levels[0].levelBonus, Manager.levelBonus);
         Assert.Equal(0, Manager.careerLevelIndex);
     }
 
@@ -98,7 +98,7 @@ public class CareerModeTests
     public void A_crash_while_standing_in_the_bay_fails_without_also_completing()
     {
         using var host = Boot(level: 1, unlocked: 1);
-        LevelHost.Place(host, Manager.currentCar!, CareerContent.BayCenter, frames: 1);
+        LevelHost.Place(host, Manager.currentCar!, Manager.finishPos, Quat.ToEuler(Manager.finishRot).Y, frames: 1);
         Manager.isCarHit = true;
         host.StepUntil(() => !Manager.updateControl, 90);
         Assert.True(GameUICareer.instance!.gameOver!.ActiveSelf);
@@ -111,12 +111,12 @@ public class CareerModeTests
     {
         using var host = Boot(level: 1, unlocked: 1);
         var car = Manager.currentCar!;
-        LevelHost.Place(host, car, CareerContent.BayCenter, frames: 1);
+        LevelHost.Place(host, car, Manager.finishPos, Quat.ToEuler(Manager.finishRot).Y, frames: 1);
         car.Rigidbody!.Velocity = new Vector3(0, 0, 3f);
         host.Step(4);
         Assert.True(Manager.updateControl);
 
-        LevelHost.Place(host, car, CareerContent.BayCenter + new Vector3(0, 0, 3.2f), frames: 30);
+        LevelHost.Place(host, car, Manager.finishPos + Vector3.Transform(new Vector3(0, 0, 3.2f), Manager.finishRot), Quat.ToEuler(Manager.finishRot).Y, frames: 30);
         Assert.True(TriggerFront.isColliding);
         Assert.False(TriggerBack.isColliding);
         Assert.True(Manager.updateControl);
@@ -127,8 +127,8 @@ public class CareerModeTests
     {
         using (var host = Boot(level: 1, unlocked: 1))
             Assert.Empty(SceneObject.FindWithTag(Constants.obstacleTag));
-        using (var host = Boot(level: 3, unlocked: 3))
-            Assert.Equal(2, SceneObject.FindObjectsOfType<BoxCollider>().Count(c => c.SceneObject.Name == "Road Barrier"));
+        using (var host = Boot(level: 9, unlocked: 9))
+            Assert.Equal(1, SceneObject.FindObjectsOfType<BoxCollider>().Count(c => c.SceneObject.Name == "Road Works"));
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public class CareerModeTests
         var car = Manager.currentCar!;
         Assert.NotNull(car.GetComponent<CarCollision>());
         Assert.Same(car.Rigidbody, Manager.carRigidbody);
-        Assert.Equal(new Vector3(CareerContent.RoadHalfWidth * 0.5f, 0, 4f), Manager.carPos);
+        Assert.Equal(SceneObject.FindObjectOfType<CarPosition>()!.Transform.Position, Manager.carPos);
         host.Step();
         Assert.True(Manager.trafficSpawner!.ActiveSelf);
     }
@@ -146,7 +146,7 @@ public class CareerModeTests
     [Theory]
     [InlineData(-1)]
     [InlineData(0)]
-    [InlineData(40)]
+    [InlineData(56)]
     public void Entering_without_a_level_this_build_has_says_so_and_leads_back_to_the_menu(int selected)
     {
         using var host = LevelHost.Boot(LevelScenes.Career, setup: s => s.selectedCareerLevel = selected);

@@ -72,7 +72,7 @@ public class CheckpointModeTests
     [Fact]
     public void Completing_the_last_level_starts_the_series_again()
     {
-        int last = CheckpointContent.LevelCount;
+        int last = WorldContent.CheckpointLevelCount;
         using var host = Boot(last, s => s.unlockedCheckpoint = last);
         DriveThroughGates(host, Manager.GetCpCount());
         Assert.Equal(1, LevelHost.Store.unlockedCheckpoint);
@@ -96,7 +96,7 @@ public class CheckpointModeTests
     {
         using var host = LevelHost.Boot(LevelScenes.Checkpoint, setup: s => s.selectedCheckpointLevel = -1);
         Assert.Equal(GameManagerCheckpoint.DefaultLevelIndex, Manager.levelIndex);
-        Assert.Equal(CheckpointContent.cpData.cpLevels[3].levelTime, Manager.levelTime);
+        Assert.Equal(WorldContent.checkpointData.cpLevels[3].levelTime, Manager.levelTime);
     }
 
     [Fact]

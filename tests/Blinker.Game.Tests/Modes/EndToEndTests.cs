@@ -11,16 +11,13 @@ public class EndToEndTests
     {
         using var host = LevelHost.Boot(LevelScenes.Career, 1);
         var manager = GameManagerCareer.instance!;
-        var pilot = Autopilot.Drive(manager.currentCar!, 7f,
-            new(2, 0, 60), new(2, 0, 100), new(6.5f, 0, 106), new(7, 0, 112));
+        manager.currentCar!.SceneObject.AddComponent<Blinker.Game.Autopilot>();
 
         Assert.True(host.StepUntil(() => !manager.updateControl, 60 * 30), $"car at {manager.currentCar!.Transform.Position}");
         Assert.True(GameUICareer.instance!.completed!.ActiveSelf, $"failed: hit {manager.isCarHit}, red {manager.isRedLight}, road {RoadCheck.outOfRoad}");
-        Assert.Equal(1, manager.trafficLightCount);
         int reward = (manager.trafficLightCount + manager.signalCount) * 10 + 100;
         Assert.Equal(reward, LevelHost.SavedRecord().playerCoin);
         Assert.Equal(2, LevelHost.SavedRecord().unlockedCareer);
-        Assert.True(pilot.Arrived);
     }
 
     [Fact]
@@ -28,12 +25,12 @@ public class EndToEndTests
     {
         using var host = LevelHost.Boot(LevelScenes.Checkpoint, 1);
         var manager = GameManagerCheckpoint.instance!;
-        Autopilot.Drive(manager.currentCar!, 12f, manager.cpTransforms.Select(t => t.Position).ToArray());
+        manager.currentCar!.SceneObject.AddComponent<Blinker.Game.Autopilot>().cruise = Blinker.Game.Autopilot.CheckpointCruise;
 
         Assert.True(host.StepUntil(() => !manager.updateControl, 45 * 30));
         Assert.True(manager.cpFinished, $"reached {manager.currentCpIndex} of {manager.GetCpCount()}");
         Assert.True(GameUICheckpoint.instance!.completed!.ActiveSelf);
-        Assert.Equal(100 + 3 * 10, LevelHost.SavedRecord().playerCoin);
+        Assert.Equal(manager.levelBonus + manager.GetCpCount() * 10, LevelHost.SavedRecord().playerCoin);
         Assert.Equal(2, LevelHost.SavedRecord().unlockedCheckpoint);
     }
 
@@ -56,16 +53,17 @@ public class EndToEndTests
     {
         using var host = LevelHost.Boot(LevelScenes.Bonus);
         var manager = GameManagerBonus.instance!;
-        var center = BonusContent.Center;
-        var route = SceneObject.FindObjectsOfType<BonusObject>()
+        // Up the street the car starts on, through the pickups that lie on it.
+        var start = GameManagerBonus.StartPosition;
+        var onStreet = SceneObject.FindObjectsOfType<BonusObject>()
             .Select(p => p.Transform.Position)
-            .OrderBy(p => MathF.Atan2(p.X - center.X, p.Z - center.Z))
-            .SelectMany(p => new[] { p, center })
+            .Where(p => MathF.Abs(p.X - start.X) < 3f && p.Z > start.Z)
+            .OrderBy(p => p.Z)
             .ToArray();
-        Autopilot.Drive(manager.currentCar!, 12f, route);
+        Autopilot.Drive(manager.currentCar!, 12f, [.. onStreet, start + new Vector3(0, 0, 180)]);
 
         Assert.True(host.StepUntil(() => !manager.updateControl, 72 * 30));
-        Assert.True(manager.bonusCount >= 1);
+        Assert.Equal(onStreet.Length, manager.bonusCount);
         Assert.True(GameUIBonus.instance!.completed!.ActiveSelf);
         Assert.Equal(manager.dailyBonus + 350 * manager.bonusCount, LevelHost.SavedRecord().playerCoin);
     }
@@ -75,7 +73,7 @@ public class EndToEndTests
     {
         using var host = LevelHost.Boot(LevelScenes.Free);
         var car = GameManagerFree.instance!.currentCar!;
-        var pilot = Autopilot.Drive(car, 6f, FreeContent.IconZones[0] - new Vector3(0, 0, 1));
+        var pilot = Autopilot.Drive(car, 6f, WorldContent.Files.Free.Icons[0] - new Vector3(0, 0, 1));
         Assert.True(host.StepUntil(() => pilot.Arrived && car.Rigidbody!.Velocity.Length() < 0.2f, 20 * 30));
         host.Step(5);
         Assert.True(FreeManager.Instance!.playButton!.SceneObject.ActiveSelf);

@@ -16,9 +16,9 @@ public class FreeModeTests
         host.Step(3);
         Assert.False(PlayButton.ActiveSelf);
 
-        LevelHost.Place(host, car, FreeContent.IconZones[0]);
+        LevelHost.Place(host, car, WorldContent.Files.Free.Icons[0]);
         Assert.True(PlayButton.ActiveSelf);
-        LevelHost.Place(host, car, FreeContent.IconZones[0] + new Vector3(0, 0, 15));
+        LevelHost.Place(host, car, WorldContent.Files.Free.Icons[0] + new Vector3(0, 0, 15));
         Assert.False(PlayButton.ActiveSelf);
     }
 
@@ -27,7 +27,7 @@ public class FreeModeTests
     {
         using var host = LevelHost.Boot(LevelScenes.Free);
         var stranger = new SceneObject("Traffic Car") { Tag = Constants.trafficCarTag };
-        stranger.Transform.Position = FreeContent.IconZones[1] + new Vector3(0, 1, 0);
+        stranger.Transform.Position = WorldContent.Files.Free.Icons[1] + new Vector3(0, 1, 0);
         var rb = stranger.AddComponent<Rigidbody>();
         rb.UseGravity = false;
         stranger.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
@@ -40,7 +40,7 @@ public class FreeModeTests
     {
         using var host = LevelHost.Boot(LevelScenes.Free);
         var saved = File.ReadAllBytes(SaveFileCodec.PathOf(Constants.gameDataFile));
-        LevelHost.Place(host, GameManagerFree.instance!.currentCar!, FreeContent.IconZones[0]);
+        LevelHost.Place(host, GameManagerFree.instance!.currentCar!, WorldContent.Files.Free.Icons[0]);
         FreeManager.Instance!.playButton!.Press();
         host.StepSeconds(5f);
         Assert.Equal(LevelScenes.Free, Scenes.Active!.BuildIndex);

@@ -34,7 +34,7 @@ public class RuleTriggerTests
     {
         using var host = Career();
         var car = Manager.currentCar!;
-        LevelHost.Place(host, car, new Vector3(-CareerContent.RoadHalfWidth - 1.5f, 0, 30), frames: 1);
+        LevelHost.Place(host, car, SceneObject.FindObjectsOfType<RoadCheck>().First(r => r.Name == "Edge Left").Transform.Position, frames: 1);
         LevelHost.Place(host, car, new Vector3(2, 0, 30), frames: 2);
         Assert.True(RoadCheck.outOfRoad);
         Assert.False(Manager.updateControl);
@@ -45,6 +45,7 @@ public class RuleTriggerTests
     public void Each_green_light_counts_once_and_a_red_light_fails()
     {
         using var host = Career();
+        Volume<LightGreen>(new Vector3(2, 0, 51), new Vector3(8, 3, 2));
         var second = Volume<LightGreen>(new Vector3(0, 0, 200), new Vector3(8, 3, 2));
         var car = Manager.currentCar!;
         host.Step();
@@ -68,9 +69,9 @@ public class RuleTriggerTests
         using var host = Career();
         var car = Manager.currentCar!;
         Manager.updateControl = false;
-        LevelHost.Place(host, car, CareerContent.BayCenter);
+        LevelHost.Place(host, car, Manager.finishPos, Quat.ToEuler(Manager.finishRot).Y);
         Assert.True(TriggerFront.isColliding && TriggerBack.isColliding);
-        LevelHost.Place(host, car, CareerContent.BayCenter + new Vector3(0, 0, 3.2f));
+        LevelHost.Place(host, car, Manager.finishPos + Vector3.Transform(new Vector3(0, 0, 3.2f), Manager.finishRot), Quat.ToEuler(Manager.finishRot).Y);
         Assert.True(TriggerFront.isColliding);
         Assert.False(TriggerBack.isColliding);
         LevelHost.Place(host, car, new Vector3(2, 0, 30));
@@ -82,10 +83,10 @@ public class RuleTriggerTests
     [InlineData(GameType.Drift, false)]
     public void Hitting_an_obstacle_fails_only_in_career(GameType mode, bool hit)
     {
-        using var host = Career(3);
+        using var host = Career(9);
         GameMode.gameType = mode;
         var car = Manager.currentCar!;
-        var barrier = SceneObject.FindWithTag(Constants.obstacleTag).First(o => o.Name == "Road Barrier");
+        var barrier = SceneObject.FindWithTag(Constants.obstacleTag).First(o => o.Name == "Road Works");
         LevelHost.Place(host, car, barrier.Transform.Position - new Vector3(0, 0, 4f), frames: 1);
         car.Rigidbody!.Velocity = new Vector3(0, 0, 6f);
         host.StepSeconds(1.5f);

@@ -14,8 +14,8 @@ public static class LevelLaunch
         var o = new SceneObject("PersistentData");
         var store = o.AddComponent<PersistentData>();
         store.carData = CarAssets.carData;
-        store.careerLevelCount = CareerContent.LevelCount;
-        store.checkpointLevelCount = CheckpointContent.LevelCount;
+        store.careerLevelCount = WorldContent.Files.Career.Count;
+        store.checkpointLevelCount = WorldContent.CheckpointLevelCount;
         return o;
     });
 
@@ -26,8 +26,8 @@ public static class LevelLaunch
         var mode = LevelScenes.ModeOf(buildIndex);
         int count = mode switch
         {
-            GameType.Career => CareerContent.LevelCount,
-            GameType.Checkpoint => CheckpointContent.LevelCount,
+            GameType.Career => WorldContent.Files.Career.Count,
+            GameType.Checkpoint => WorldContent.CheckpointLevelCount,
             _ => 0,
         };
         if (count == 0) return "--level needs --scene 1 (Career) or --scene 3 (Checkpoint).";

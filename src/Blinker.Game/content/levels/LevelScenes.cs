@@ -39,8 +39,8 @@ public static class LevelScenes
         Manager<GameManagerCareer>(m =>
         {
             m.playerCars = CarAssets.playerCars;
-            m.levelData = CareerContent.levelData;
-            m.maps = CareerContent.maps;
+            m.levelData = WorldContent.careerData;
+            m.maps = WorldContent.townMaps;
             m.finish = CareerContent.finish;
             m.trafficSpawner = traffic;
         });
@@ -54,8 +54,8 @@ public static class LevelScenes
         Manager<GameManagerCheckpoint>(m =>
         {
             m.playerCars = CarAssets.playerCars;
-            m.cpData = CheckpointContent.cpData;
-            m.maps = CheckpointContent.maps;
+            m.cpData = WorldContent.checkpointData;
+            m.maps = WorldContent.townMaps;
             m.timerImg = timer;
         });
         Finish(GameType.Checkpoint);
@@ -69,18 +69,18 @@ public static class LevelScenes
             m.playerCars = CarAssets.playerCars;
             m.timerImg = timer;
         });
-        DriftContent.Build();
+        WorldContent.BuildDriftMap();
         Finish(GameType.Drift);
     }
 
     public static void BuildBonus(Scene scene)
     {
         var timer = LevelWidgets.Timer();
-        BonusContent.BuildMap();
+        WorldContent.BuildBonusMap();
         Manager<GameManagerBonus>(m =>
         {
             m.playerCars = CarAssets.playerCars;
-            m.bonusPositions = BonusContent.bonusPositions;
+            m.bonusPositions = WorldContent.bonusPositions;
             m.bonusObject = BonusContent.bonusObject;
             m.timerImg = timer;
         });
@@ -89,7 +89,7 @@ public static class LevelScenes
 
     public static void BuildFree(Scene scene)
     {
-        FreeContent.BuildMap();
+        WorldContent.BuildFreeMap();
         Manager<GameManagerFree>(m => m.playerCars = CarAssets.playerCars);
         LevelWidgets.FreePlayButton();
         Finish(GameType.Free);

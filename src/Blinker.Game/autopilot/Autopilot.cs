@@ -1,0 +1,232 @@
+using System.Numerics;
+using Blinker.Engine;
+
+namespace Blinker.Game;
+
+/// <summary>
+/// A careful driver for career and checkpoint courses. It plays through the game's own controls: the
+/// pedals of <see cref="VehicleDriverInput"/>, the steering value, and the HUD's signal buttons. It
+/// follows the course's path, signals when a lane prompt shows, stops for red lights and for traffic
+/// on or crossing its way, and comes to rest in the bay at the end.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    public const float CareerCruise = 9f;
+    public const float CheckpointCruise = 15f;
+    /// <summary>Sideways acceleration allowed in bends, m/s².</summary>
+    public const float LateralGrip = 3.2f;
+    /// <summary>Braking planned for, m/s²; the car can do far more.</summary>
+    public const float PlannedBraking = 2.5f;
+
+    public VehicleBody? car;
+    public VehicleDriverInput? input;
+    public CoursePath? path;
+    public float cruise = CareerCruise;
+
+    /// <summary>Distance driven along the path.</summary>
+    public float progress;
+    /// <summary>Why the car is slowing now, for logs and tests: "", "light", "traffic", "bay", "bend".</summary>
+    public string holding = "";
+
+    private float _signalSince = -1f;
+    private bool _signalLeft;
+    private bool _onWheel;
+
+    protected override void Start()
+    {
+        car ??= GetComponent<VehicleBody>();
+        input ??= GetComponent<VehicleDriverInput>();
+        path ??= SceneObject.FindObjectOfType<CoursePath>();
+        if (path != null && car != null) progress = path.Project(car.Transform.Position, 0f, 60f);
+    }
+
+    protected override void Update()
+    {
+        if (car == null || input == null || path == null || path.points.Length < 2) return;
+        var position = car.Transform.Position;
+        progress = path.Project(position, progress);
+        float speed = car.speed;
+
+        float target = MathF.Min(cruise, BendLimit());
+        holding = target < cruise - 0.1f ? "bend" : "";
+        if (path.endsInBay) Limit(ref target, EndLimit(speed), "bay");
+        else if (path.Length - progress < 5f) Limit(ref target, 4f, "bay");
+        Limit(ref target, LightLimit(speed), "light");
+        Limit(ref target, TrafficLimit(position), "traffic");
+        Pedals(target, speed);
+        Signals();
+        _onWheel = SteeringHand.TurnWheel(Steer());
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_onWheel || car == null || input == null || path == null || path.points.Length < 2) return;
+        // Without the wheel, written after the arrow or tilt control's own update.
+        SteeringHand.Write(input, Steer());
+    }
+
+    private void Limit(ref float target, float limit, string reason)
+    {
+        if (limit >= target) return;
+        target = limit;
+        holding = reason;
+    }
+
+    private float Steer()
+    {
+        var t = car!.Transform;
+        float speed = MathF.Abs(car.speed);
+        float lookAhead = Math.Clamp(2.5f + 0.55f * speed, 3.5f, 11f);
+        var goal = path!.PointAt(progress + lookAhead);
+        var local = Vector3.Transform(goal - t.Position, Quaternion.Inverse(t.Rotation));
+        float alpha = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
+        const float wheelBase = 2.6f;
+        float angle = MathF.Atan(2f * wheelBase * MathF.Sin(alpha) / lookAhead) * MathX.Rad2Deg;
+        return Math.Clamp(angle / MathF.Max(car.maxSteerAngle, 1f), -1f, 1f);
+    }
+
+    /// <summary>The speed the bends of the next stretch allow, braking in good time for the sharpest.</summary>
+    private float BendLimit()
+    {
+        float limit = cruise;
+        for (float d = 0f; d < 30f; d += 2f)
+        {
+            var a = path!.DirectionAt(progress + d);
+            var b = path.DirectionAt(progress + d + 3f);
+            float turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
+            float curvature = turn / 3f;
+            if (curvature < 1e-3f) continue;
+            float bend = MathF.Max(3f, MathF.Sqrt(LateralGrip / curvature));
+            limit = MathF.Min(limit, MathF.Sqrt(bend * bend + 2f * PlannedBraking * d));
+        }
+        return limit;
+    }
+
+    private float EndLimit(float speed)
+    {
+        float left = path!.Length - progress;
+        if (left < 0.25f) return 0f;
+        return MathF.Min(MathF.Sqrt(2f * 1.6f * left), 1.2f + left * 0.4f);
+    }
+
+    private float Stopping(float stopAt) => MathF.Max(0f, stopAt - progress);
+
+    private float LightLimit(float speed)
+    {
+        for (int i = 0; i < path!.lights.Count; i++)
+        {
+            float line = path.stopAt[i];
+            if (line < progress - 3f) continue;
+            var light = path.lights[i];
+            if (!light.IsAlive()) continue;
+            int group = path.lightGroup.Count > i ? path.lightGroup[i] : 0;
+            // Where the front bumper stops: short of the stop line and of the volumes just beyond it.
+            float stop = line - 3.8f;
+            float toStop = stop - progress;
+            float clear = (line + 7f - progress) / MathF.Max(speed, 2.5f);
+            bool canStop = toStop > speed * speed / (2f * 5f) - 0.5f;
+            bool go = light.IsGreen(group) && light.SecondsToRed(group) > clear + 0.5f;
+            if (light.IsAmber(group) && !canStop) go = true;
+            // Past the point of no return only once the front is over the line.
+            if (progress > line - 1f) go = true;
+            if (!go) return toStop < 0.3f ? 0f : MathF.Sqrt(2f * PlannedBraking * toStop);
+            return cruise;
+        }
+        return cruise;
+    }
+
+    /// <summary>
+    /// Traffic ahead on the path, or about to cross it, holds the car back a safe gap short of it. A car
+    /// that will cross inside a junction is waited for before the junction, never in the middle of it,
+    /// where the traffic behind would run into a car standing across its way.
+    /// </summary>
+    private float TrafficLimit(Vector3 position)
+    {
+        float nearest = float.MaxValue;
+        float entry = JunctionEntry(out bool inside);
+        foreach (var other in SceneObject.FindObjectsOfType<TrafficCar>())
+        {
+            if (!other.IsAlive()) continue;
+            var p = other.Transform.Position;
+            if (Vector3.DistanceSquared(p, position) > 80f * 80f) continue;
+            var v = other.Body != null ? other.Body.Velocity : Vector3.Zero;
+            // Far enough ahead in time to clear a junction from a standing start.
+            for (float t = 0f; t <= 7.5f; t += 0.5f)
+            {
+                var q = p + v * t;
+                float s = path!.Project(q, progress, 45f);
+                if (s <= progress + 1f) continue;
+                var onPath = path.PointAt(s);
+                if (Vector2.Distance(new Vector2(onPath.X, onPath.Z), new Vector2(q.X, q.Z)) > 2.6f) continue;
+                // Cars going our way are followed; anything else must have cleared before we get there.
+                bool following = Vector3.Dot(v, path.DirectionAt(s)) > 0.6f * v.Length() && v.LengthSquared() > 0.25f;
+                float hit = following ? path.Project(p, progress, 45f) : s;
+                bool crossing = !following && InJunction(onPath);
+                if (!crossing && t > 5f) break;
+                if (crossing)
+                {
+                    // Once in the junction the car clears it: standing across the way is the worse choice.
+                    if (inside) break;
+                    if (entry < float.MaxValue) hit = MathF.Min(hit, entry + 2.5f);
+                }
+                if (hit > progress) nearest = MathF.Min(nearest, hit);
+                break;
+            }
+        }
+        if (nearest == float.MaxValue) return cruise;
+        float gap = nearest - progress - 8f;
+        return gap <= 0f ? 0f : MathF.Sqrt(2f * PlannedBraking * gap);
+    }
+
+    /// <summary>Path distance where the next junction square begins within 40 m; whether the car is in one now.</summary>
+    private float JunctionEntry(out bool inside)
+    {
+        inside = InJunction(path!.PointAt(progress + 2f)) || InJunction(path.PointAt(progress));
+        for (float d = 0f; d < 40f; d += 1f)
+            if (InJunction(path.PointAt(progress + d))) return progress + d;
+        return float.MaxValue;
+    }
+
+    private static bool InJunction(Vector3 p)
+    {
+        float h = WorldGrid.JunctionHalf + 0.5f;
+        bool x = false, z = false;
+        foreach (float line in WorldGrid.XLines) x |= MathF.Abs(p.X - line) < h;
+        foreach (float line in WorldGrid.ZLines) z |= MathF.Abs(p.Z - line) < h;
+        return x && z;
+    }
+
+    private void Pedals(float target, float speed)
+    {
+        float error = target - speed;
+        float gas = 0f, brake = 0f;
+        if (target < 0.05f) brake = 1f;
+        else if (error > 0f) gas = Math.Clamp(0.25f + error * 0.45f, 0f, 1f);
+        else if (error < -0.4f) brake = Math.Clamp(-error * 0.35f, 0f, 1f);
+        input!.gas = gas;
+        input.brake = brake;
+        input.gasBack = 0f;
+        input.handbrake = target < 0.05f && MathF.Abs(speed) < 0.5f ? 1f : 0f;
+    }
+
+    /// <summary>Answers a lane prompt with the matching signal and switches it off once the lane change is done.</summary>
+    private void Signals()
+    {
+        var hud = GameUICareer.instance;
+        if (!hud.IsAlive()) return;
+        if (hud!.isLeftImageOn && !hud.buttonPressedLeft) Press(hud, left: true);
+        else if (hud.isRightImageOn && !hud.buttonPressedRight) Press(hud, left: false);
+        else if (_signalSince >= 0f && Time.SinceStart - _signalSince > 5f && !hud.isLeftImageOn && !hud.isRightImageOn)
+        {
+            if (_signalLeft ? hud.buttonPressedLeft : hud.buttonPressedRight) Press(hud, _signalLeft);
+            _signalSince = -1f;
+        }
+    }
+
+    private void Press(GameUICareer hud, bool left)
+    {
+        SignalButtons.Press(hud, left);
+        _signalLeft = left;
+        _signalSince = Time.SinceStart;
+    }
+}

@@ -1,0 +1,24 @@
+using Blinker.Engine;
+
+namespace Blinker.Game;
+
+/// <summary>
+/// Puts the driver's steering on the car through the active steering control: the on-screen wheel is
+/// held and turned as a hand holds it (which also keeps the keys and the spring-back off it); with the
+/// arrows or tilt the value is written after those controls have written theirs.
+/// </summary>
+public static class SteeringHand
+{
+    /// <summary>Call from an Update: the wheel takes the turn on its next update.</summary>
+    public static bool TurnWheel(float steer)
+    {
+        var wheel = SceneObject.FindObjectOfType<Steering>();
+        if (wheel == null || !wheel.IsActiveAndEnabled) return false;
+        wheel.wheelBeingHeld = true;
+        Steering.wheelAngle = Math.Clamp(steer, -1f, 1f) * Steering.maximumSteeringAngle;
+        return true;
+    }
+
+    /// <summary>Call from a LateUpdate when no wheel is showing.</summary>
+    public static void Write(VehicleDriverInput input, float steer) => input.steer = steer;
+}

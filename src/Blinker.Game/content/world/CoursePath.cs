@@ -1,0 +1,64 @@
+using System.Numerics;
+using Blinker.Engine;
+
+namespace Blinker.Game;
+
+/// <summary>
+/// The way through a placed course as its author meant it to be driven: the path in world space, the
+/// lights along it with their stop lines, and where it ends. The autopilot drives it; the validator checks it.
+/// </summary>
+public sealed class CoursePath : Component
+{
+    public Vector3[] points = [];
+    public float[] distance = [];
+    /// <summary>The lights met along the path, in order.</summary>
+    public List<JunctionLight> lights = new();
+    /// <summary>Where along the path the car must stop for each light in <see cref="lights"/>.</summary>
+    public List<float> stopAt = new();
+    /// <summary>The signal group the course's approach belongs to at each light.</summary>
+    public List<int> lightGroup = new();
+    /// <summary>Path distances of the checkpoints, in order.</summary>
+    public List<float> gateAt = new();
+    /// <summary>True when the course ends standing in a parking bay.</summary>
+    public bool endsInBay;
+
+    public float Length => distance.Length == 0 ? 0f : distance[^1];
+
+    /// <summary>The point <paramref name="s"/> metres along the path (clamped to its ends).</summary>
+    public Vector3 PointAt(float s)
+    {
+        if (points.Length == 0) return Transform.Position;
+        if (s <= 0f) return points[0];
+        if (s >= Length) return points[^1];
+        int i = Array.BinarySearch(distance, s);
+        if (i >= 0) return points[i];
+        i = ~i;
+        float t = (s - distance[i - 1]) / MathF.Max(distance[i] - distance[i - 1], 1e-5f);
+        return Vector3.Lerp(points[i - 1], points[i], t);
+    }
+
+    /// <summary>The heading of the path at <paramref name="s"/>.</summary>
+    public Vector3 DirectionAt(float s)
+    {
+        var d = PointAt(s + 0.5f) - PointAt(s - 0.5f);
+        d.Y = 0;
+        return d.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(d);
+    }
+
+    /// <summary>Distance along the path nearest to <paramref name="p"/>, searched from <paramref name="from"/> up to <paramref name="window"/> metres ahead and a little behind.</summary>
+    public float Project(Vector3 p, float from, float window = 30f)
+    {
+        float best = from, bestD = float.MaxValue;
+        int start = Math.Max(0, Array.BinarySearch(distance, from - 5f) is var a && a < 0 ? ~a - 1 : a);
+        for (int i = Math.Max(start, 0); i < points.Length - 1 && distance[i] <= from + window; i++)
+        {
+            var seg = points[i + 1] - points[i];
+            float len2 = seg.LengthSquared();
+            float t = len2 < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(p - points[i], seg) / len2, 0f, 1f);
+            var q = points[i] + seg * t;
+            float d = Vector2.DistanceSquared(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z));
+            if (d < bestD) { bestD = d; best = distance[i] + (distance[i + 1] - distance[i]) * t; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,69 @@
+namespace Blinker.Game.Tests.World;
+
+public class AutopilotTests
+{
+    [Fact]
+    public void The_autopilot_completes_every_career_level()
+    {
+        var failed = new List<string>();
+        for (int level = 1; level <= WorldContent.careerLevelCount; level++)
+        {
+            var result = AutopilotRunner.Run(GameType.Career, level);
+            if (!result.Completed || result.Reward <= 0) failed.Add(result.ToString());
+        }
+        Assert.Empty(failed);
+    }
+
+    [Fact]
+    public void The_autopilot_completes_every_checkpoint_level_within_its_time()
+    {
+        var failed = new List<string>();
+        for (int level = 1; level <= WorldContent.CheckpointLevelCount; level++)
+        {
+            var result = AutopilotRunner.Run(GameType.Checkpoint, level);
+            if (!result.Completed) failed.Add(result.ToString());
+        }
+        Assert.Empty(failed);
+    }
+
+    [Fact]
+    public void A_lane_prompt_answered_with_the_signal_earns_its_point()
+    {
+        // Level 4 asks for the left lane and then the right one.
+        var result = AutopilotRunner.Run(GameType.Career, 4);
+        Assert.True(result.Completed);
+        Assert.Equal(WorldContent.careerData.levels[3].levelBonus + 2 * GameManagerCareer.PointsPerItem, result.Reward);
+    }
+
+    [Theory]
+    [InlineData(new[] { "career", "2-3" }, 0, "career 2: completed", "career: 2/2 completed")]
+    [InlineData(new[] { "checkpoint", "1" }, 0, "checkpoint 1: completed", "checkpoint: 1/1 completed")]
+    public void The_command_prints_a_line_per_level_and_a_summary(string[] args, int code, string first, string last)
+    {
+        var output = new StringWriter();
+        Assert.Equal(code, AutopilotCommand.Run(args, output, new StringWriter()));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith(first, lines[0]);
+        Assert.Equal(last, lines[^1].Trim());
+    }
+
+    [Theory]
+    [InlineData("0-3")]
+    [InlineData("5-2")]
+    [InlineData("56")]
+    [InlineData("a-b")]
+    [InlineData("1-2-3")]
+    public void A_bad_range_is_refused_with_a_message(string range)
+    {
+        var error = new StringWriter();
+        Assert.Equal(2, AutopilotCommand.Run(["career", range], new StringWriter(), error));
+        Assert.Contains(range, error.ToString());
+    }
+
+    [Fact]
+    public void Results_read_like_the_tool_prints_them()
+    {
+        Assert.Equal("career 12: completed 41.2 s reward 160", new AutopilotResult("career", 12, true, 41.2f, 160, "").ToString());
+        Assert.Equal("career 12: failed outOfRoad at 18.0 s", new AutopilotResult("career", 12, false, 18f, 0, "outOfRoad").ToString());
+    }
+}
