@@ -18,8 +18,7 @@ public static partial class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        var store = new SceneObject("PersistentData").AddComponent<PersistentData>();
-        store.carData = CarAssets.carData;
+        SceneObject.Instantiate(PlayerStore.Template);
 
         var menuObject = new SceneObject("MainMenu");
         var mainMenu = menuObject.AddComponent<MainMenu>();

@@ -9,7 +9,7 @@ public class EndPanelTests
     {
         var s = HudScene.Boot(mode, () =>
         {
-            var store = SceneObject.Instantiate(LevelLaunch.Store).GetComponent<PersistentData>()!;
+            var store = SceneObject.Instantiate(PlayerStore.Template).GetComponent<PersistentData>()!;
             store.is3x = is3x;
             store.careerLevelCount = 5;
             store.checkpointLevelCount = 4;

@@ -9,6 +9,15 @@ namespace Blinker.Game.Tests.Modes;
 public class FromMenuTests
 {
     [Fact]
+    public void The_menus_store_knows_the_lengths_of_both_series_so_the_last_level_unlocks_right()
+    {
+        using var host = Menu.Boot();
+        Assert.Equal(55, Menu.Store.careerLevelCount);
+        Assert.Equal(WorldContent.CheckpointLevelCount, Menu.Store.checkpointLevelCount);
+        Assert.True(Menu.Store.checkpointLevelCount >= 20);
+    }
+
+    [Fact]
     public void A_drift_run_chosen_in_the_menu_pays_its_coins_and_the_menu_shows_them_on_return()
     {
         using var host = Menu.Boot();

@@ -25,7 +25,7 @@ public class InstantiateManagerTests
             spawner.carPos = new Vector3(3, 0, 9);
             spawner.carRot = Quat.Euler(0, 90, 0);
         }));
-        SceneObject.Instantiate(LevelLaunch.Store);
+        SceneObject.Instantiate(PlayerStore.Template);
         PersistentData.instance!.ownedCarIndex = 5;
         host.LoadScene(90);
 

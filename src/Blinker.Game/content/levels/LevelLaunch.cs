@@ -8,17 +8,6 @@ namespace Blinker.Game;
 /// </summary>
 public static class LevelLaunch
 {
-    /// <summary>The store object a level needs when the menu did not make one: the car catalogue and the series lengths.</summary>
-    public static readonly Prefab Store = new("PersistentData", () =>
-    {
-        var o = new SceneObject("PersistentData");
-        var store = o.AddComponent<PersistentData>();
-        store.carData = CarAssets.carData;
-        store.careerLevelCount = WorldContent.Files.Career.Count;
-        store.checkpointLevelCount = WorldContent.CheckpointLevelCount;
-        return o;
-    });
-
     /// <summary>Why scene <paramref name="buildIndex"/> cannot start with <paramref name="level"/>, or null when it can.</summary>
     public static string? Check(int buildIndex, int? level)
     {
@@ -43,7 +32,7 @@ public static class LevelLaunch
     {
         var mode = LevelScenes.ModeOf(buildIndex);
         if (mode == null) return;
-        if (!PersistentData.instance.IsAlive()) SceneObject.Instantiate(Store);
+        if (!PersistentData.instance.IsAlive()) SceneObject.Instantiate(PlayerStore.Template);
         var store = PersistentData.instance!;
 
         GameMode.gameType = mode.Value;
