@@ -14,6 +14,7 @@ public sealed class TrafficSpawner : Behaviour
     public const string TrafficCarTag = "TrafficCar";
 
     private readonly List<TrafficCar> _cars = new();
+    private int _spawnCount;
     private readonly List<Transform> _obstacles = new();
 
     /// <summary>Templates of the traffic cars; a plain box car when empty.</summary>
@@ -57,7 +58,9 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>Puts a traffic car on a lane at a distance along it, whatever the rules of spawning.</summary>
     public TrafficCar SpawnAt(TrafficLane lane, float distance)
     {
-        var prefab = CarPrefabs.Count > 0 ? CarPrefabs[Rng.Range(0, CarPrefabs.Count)] : null;
+        // Templates take turns: an even mix, and the shared random sequence (where cars appear) stays
+        // the same whichever templates a scene supplies.
+        var prefab = CarPrefabs.Count > 0 ? CarPrefabs[_spawnCount++ % CarPrefabs.Count] : null;
         lane.Sample(distance, out var position, out var direction);
         var rotation = Quat.LookRotation(direction == Vector3.Zero ? Vec3.Forward : direction, Vec3.Up);
         var root = prefab != null ? SceneObject.Instantiate(prefab, position, rotation) : BuildBoxCar(position, rotation);

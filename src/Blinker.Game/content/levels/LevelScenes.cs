@@ -35,7 +35,9 @@ public static class LevelScenes
     {
         var traffic = new SceneObject("Traffic");
         traffic.SetActive(false);
-        traffic.AddComponent<TrafficSpawner>().CarCount = CareerContent.TrafficCars;
+        var spawner = traffic.AddComponent<TrafficSpawner>();
+        spawner.CarCount = CareerContent.TrafficCars;
+        spawner.CarPrefabs.AddRange(TrafficModels.All);
         Manager<GameManagerCareer>(m =>
         {
             m.playerCars = CarAssets.playerCars;
