@@ -47,14 +47,15 @@ public static partial class LevelHud
         return prompt;
     }
 
-    // The key list for keyboard and gamepad players; closed once, it stays closed.
+    // The key list for keyboard and gamepad players; closed once, it stays closed. Key names with words
+    // in them come from the tables; single key caps read the same in every language.
     private static void BuildKeyHint(RectTransform root)
     {
-        (string keys, string action)[] rows =
+        (string keys, bool named, string action)[] rows =
         {
-            ("W / Up", "keyGas"), ("S / Down", "keyBrake"), ("Space", "keyHandbrake"),
-            ("R", "keyGear"), ("A D / Left Right", "keySteer"), ("Q / E", "keySignals"),
-            ("C", "keyCamera"), ("Esc", "keyPause"),
+            ("keysGas", true, "keyGas"), ("keysBrake", true, "keyBrake"), ("keysHandbrake", true, "keyHandbrake"),
+            ("R", false, "keyGear"), ("keysSteer", true, "keySteer"), ("Q / E", false, "keySignals"),
+            ("C", false, "keyCamera"), ("Esc", false, "keyPause"),
         };
         const float rowHeight = 19f;
         float height = 46f + rows.Length * rowHeight + 10f;
@@ -71,7 +72,8 @@ public static partial class LevelHud
         {
             float y = -46f - i * rowHeight;
             var row = HudWidgets.Rect("Row" + i, card, TopLeft, new Vector2(14, y), new Vector2(242, rowHeight));
-            HudWidgets.Label("Keys", row, rows[i].keys, 14f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
+            if (rows[i].named) HudWidgets.Localized("Keys", row, rows[i].keys, 14f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
+            else HudWidgets.Label("Keys", row, rows[i].keys, 14f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
             var action = HudWidgets.Localized("Action", row, rows[i].action, 14f, TextAnchor.MiddleLeft, HudStyle.Icon);
             action.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 128f);
         }
