@@ -20,9 +20,10 @@ public static partial class MainMenuScene
         var panel = Layer("GaragePanel", root);
         BackButton("GarageBackButton", panel, menu.Back);
         BuildRatings(panel, ui);
-        MakeButton("PreviousCarButton", panel, Centre, new Vector2(-300, 20), new Vector2(64, 64), garage.PreviousCar,
+        // Held to the screen's edges, so a narrow window keeps both arrows in view.
+        MakeButton("PreviousCarButton", panel, new Vector2(0, 0.5f), new Vector2(180, 20), new Vector2(64, 64), garage.PreviousCar,
             icon: SpriteKind.ArrowLeft, sprite: SpriteKind.Circle);
-        MakeButton("NextCarButton", panel, Centre, new Vector2(380, 20), new Vector2(64, 64), garage.NextCar,
+        MakeButton("NextCarButton", panel, new Vector2(1, 0.5f), new Vector2(-100, 20), new Vector2(64, 64), garage.NextCar,
             icon: SpriteKind.ArrowRight, sprite: SpriteKind.Circle);
 
         var row = Box("TopButtons", panel, Bottom, new Vector2(0, 44), new Vector2(520, 64), Color.Clear);
