@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public int Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The window's size in pixels, when asked for (to check layouts at other sizes).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Buttons to press by name, one after another, once the first scene runs (for screenshots of menus).</summary>
@@ -39,6 +42,7 @@ public sealed record LaunchOptions
           --autopilot          let the autopilot drive career and checkpoint levels
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame before quitting
+          --window WxH         open the window at W by H pixels (default 1280x720)
           --press NAME         press the button named NAME (repeatable; pressed in order, half a second apart)
           --help               show this text
         """;
@@ -79,6 +83,15 @@ public sealed record LaunchOptions
                 case "--autopilot":
                     options = options with { Autopilot = true };
                     break;
+                case "--window":
+                    if (!TakeValue(args, ref i, arg, out var size, out error)) return null;
+                    if (!TryParseSize(size, out var window))
+                    {
+                        error = $"--window needs a size such as 1920x1080 (each side 320 to 7680), not '{size}'.";
+                        return null;
+                    }
+                    options = options with { WindowSize = window };
+                    break;
                 case "--press":
                     if (!TakeValue(args, ref i, arg, out var press, out error)) return null;
                     options = options with { Presses = [.. options.Presses, press] };
@@ -93,6 +106,18 @@ public sealed record LaunchOptions
             }
         }
         return options;
+    }
+
+    private static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var sides = text.Split('x', 'X');
+        if (sides.Length != 2) return false;
+        if (!int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+            !int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w is < 320 or > 7680 || h is < 320 or > 7680) return false;
+        size = (w, h);
+        return true;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)

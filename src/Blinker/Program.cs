@@ -42,7 +42,13 @@ if (levelError != null)
 }
 
 return DesktopHost.Run(
-    new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath },
+    new DesktopOptions
+    {
+        Frames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        Width = options.WindowSize?.Width ?? 1280,
+        Height = options.WindowSize?.Height ?? 720,
+    },
     () =>
     {
         LevelLaunch.Prepare(firstScene, options.Level);

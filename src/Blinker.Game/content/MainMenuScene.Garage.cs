@@ -20,9 +20,10 @@ public static partial class MainMenuScene
         var panel = Layer("GaragePanel", root);
         BackButton("GarageBackButton", panel, menu.Back);
         BuildRatings(panel, ui);
-        MakeButton("PreviousCarButton", panel, Centre, new Vector2(-300, 20), new Vector2(64, 64), garage.PreviousCar,
+        // Held to the screen's edges, so a narrow window keeps both arrows in view.
+        MakeButton("PreviousCarButton", panel, new Vector2(0, 0.5f), new Vector2(180, 20), new Vector2(64, 64), garage.PreviousCar,
             icon: SpriteKind.ArrowLeft, sprite: SpriteKind.Circle);
-        MakeButton("NextCarButton", panel, Centre, new Vector2(380, 20), new Vector2(64, 64), garage.NextCar,
+        MakeButton("NextCarButton", panel, new Vector2(1, 0.5f), new Vector2(-100, 20), new Vector2(64, 64), garage.NextCar,
             icon: SpriteKind.ArrowRight, sprite: SpriteKind.Circle);
 
         var row = Box("TopButtons", panel, Bottom, new Vector2(0, 44), new Vector2(520, 64), Color.Clear);
@@ -31,12 +32,12 @@ public static partial class MainMenuScene
         MakeButton("UpgradeButton", row, Centre, new Vector2(172, 0), new Vector2(164, 56), garage.Upgrade, "upgrade", SpriteKind.Upgrade);
         ui.topButtonsObject = row.SceneObject;
 
-        var buyCar = MakeButton("BuyCarButton", panel, Bottom, new Vector2(0, 44), new Vector2(320, 60), garage.BuyCar, color: warmColor);
-        Icon("BuyCarLock", buyCar.SceneObject.Transform, SpriteKind.Lock, new Vector2(-128, 0), 30, Color.FromBytes(40, 30, 10));
-        Label("BuyCarLabel", buyCar.SceneObject.Transform, "buyCar", 22, new Vector2(-30, 0), new Vector2(150, 50), bold: true,
+        var buyCar = MakeButton("BuyCarButton", panel, Bottom, new Vector2(0, 44), new Vector2(400, 60), garage.BuyCar, color: warmColor);
+        Icon("BuyCarLock", buyCar.SceneObject.Transform, SpriteKind.Lock, new Vector2(-168, 0), 30, Color.FromBytes(40, 30, 10));
+        Label("BuyCarLabel", buyCar.SceneObject.Transform, "buyCar", 21, new Vector2(-56, 0), new Vector2(210, 50), bold: true,
             color: Color.FromBytes(40, 30, 10)).Wrap = false;
-        Icon("BuyCarCoin", buyCar.SceneObject.Transform, SpriteKind.Coin, new Vector2(58, 0), 24, Color.FromBytes(40, 30, 10));
-        garage.carPriceText = Plain("BuyCarPrice", buyCar.SceneObject.Transform, "", 22, new Vector2(122, 0), new Vector2(80, 50),
+        Icon("BuyCarCoin", buyCar.SceneObject.Transform, SpriteKind.Coin, new Vector2(76, 0), 24, Color.FromBytes(40, 30, 10));
+        garage.carPriceText = Plain("BuyCarPrice", buyCar.SceneObject.Transform, "", 22, new Vector2(132, 0), new Vector2(80, 50),
             TextAnchor.MiddleLeft, bold: true, color: Color.FromBytes(40, 30, 10));
         ui.buyCarObject = buyCar.SceneObject;
 
@@ -75,8 +76,8 @@ public static partial class MainMenuScene
             var (name, icon, price, buy) = upgradeButtons[i];
             var button = MakeButton(name, upgrades, Centre, new Vector2((i - 1) * 148, 0), new Vector2(138, 54), buy).SceneObject.Transform;
             ui.upgradeIconImgs[i] = Icon(name + "Icon", button, icon, new Vector2(-42, 0), 34);
-            Icon(name + "Coin", button, SpriteKind.Coin, new Vector2(-2, 0), 18, warmColor);
-            Plain(name + "Price", button, price.ToString(CultureInfo.InvariantCulture), 18, new Vector2(38, 0), new Vector2(64, 40), TextAnchor.MiddleLeft, bold: true);
+            Icon(name + "Coin", button, SpriteKind.Coin, new Vector2(2, 0), 18, warmColor);
+            Plain(name + "Price", button, price.ToString(CultureInfo.InvariantCulture), 18, new Vector2(48, 0), new Vector2(64, 40), TextAnchor.MiddleLeft, bold: true);
         }
 
         ui.garageTopButtons = new[] { rims, colors, upgrades, rimBox, colorBox };

@@ -131,7 +131,7 @@ public static partial class MainMenuScene
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, key, open) = buttons[i];
-            MakeButton(name, card, Centre, new Vector2(-240 + i * 160, -140), new Vector2(148, 50), open, key, fontSize: 17f);
+            MakeButton(name, card, Centre, new Vector2(-246 + i * 164, -140), new Vector2(156, 50), open, key, fontSize: 16f);
         }
         BackButton("InfoBackButton", panel, menu.Back);
         return panel;

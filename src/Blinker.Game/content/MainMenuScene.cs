@@ -64,20 +64,21 @@ public static partial class MainMenuScene
         holder.AddComponent<SoundManager>().clips = new AudioClip?[] { SoundSynth.ButtonClick, SoundSynth.Slide, SoundSynth.RimClank, SoundSynth.PaintSpray };
     }
 
-    /// <summary>The plinth and the container of the 17 display models (only the shown one active), turning slowly.</summary>
+    /// <summary>The showroom, then the stand in it: the plinth and the container of the 17 display models (only the shown one active), turning slowly.</summary>
     private static SceneObject BuildStand(out SceneObject[] cars)
     {
+        MenuShowroom.Build();
         var stand = new SceneObject("CarStand");
-        var floor = new SceneObject("Floor", stand);
-        floor.Transform.LocalScale = new Vector3(60, 1, 60);
-        floor.AddComponent<MeshFilter>().Mesh = Meshes.GridPlane(12);
-        floor.AddComponent<MeshRenderer>().Material = CarMaterials.Make("Menu Floor", ShaderKind.Lit, Color.FromHex(0x5A6272), 0.4f);
-
         var plinth = new SceneObject("Plinth", stand);
         plinth.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
         plinth.Transform.LocalScale = new Vector3(6.4f, 0.12f, 6.4f);
         plinth.AddComponent<MeshFilter>().Mesh = Meshes.CylinderWith(48);
-        plinth.AddComponent<MeshRenderer>().Material = CarMaterials.Make("Menu Plinth", ShaderKind.Lit, Color.FromHex(0xC9CED6), 0.7f);
+        plinth.AddComponent<MeshRenderer>().Material = CarMaterials.Make("Menu Plinth", ShaderKind.Lit, Color.FromHex(0x8C93A0), 0.85f);
+        var rim = new SceneObject("Plinth Rim", stand);
+        rim.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        rim.Transform.LocalScale = new Vector3(6.56f, 0.06f, 6.56f);
+        rim.AddComponent<MeshFilter>().Mesh = Meshes.CylinderWith(48);
+        rim.AddComponent<MeshRenderer>().Material = new Material("Menu Plinth Rim", ShaderKind.Unlit, accentColor);
 
         var container = new SceneObject("Cars", stand);
         container.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
@@ -92,7 +93,9 @@ public static partial class MainMenuScene
         }
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Transform.Rotation = Quat.Euler(50, -40, 0);
+        sun.Transform.Rotation = Quat.Euler(58, -35, 0);
+        sun.Color = new Color(1f, 0.97f, 0.92f);
+        sun.Intensity = 1.05f;
         return stand;
     }
 

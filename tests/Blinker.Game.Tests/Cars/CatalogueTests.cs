@@ -21,7 +21,8 @@ public class CatalogueTests
         Assert.Equal(0, data.rimPrices[0]);
         Assert.True(data.rimPrices.Skip(1).All(p => p > 0));
         Assert.True(data.colorPrice > 0);
-        Assert.All(data.carDataSlots, s => Assert.False(s.isCarUnlocked));
+        Assert.True(data.carDataSlots[0].isCarUnlocked);
+        Assert.All(data.carDataSlots.Skip(1), s => Assert.False(s.isCarUnlocked));
         Assert.Equal(8, CarAssets.vehicleTyreData.wheels.Length);
     }
 

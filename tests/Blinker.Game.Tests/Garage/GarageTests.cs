@@ -34,6 +34,17 @@ public class GarageTests
     }
 
     [Fact]
+    public void The_starter_car_stays_owned_when_only_the_save_record_was_ever_written()
+    {
+        // A first run that went straight to a Drift level saves the record but no car file.
+        using var host = Menu.Boot(() => Menu.SaveProgress(new GameData()));
+        host.Tap("GarageButton");
+        Assert.True(Record(0).isCarUnlocked);
+        Assert.True(Menu.Active(Menu.Ui.topButtonsObject));
+        Assert.False(Menu.Active(Menu.Ui.buyCarObject));
+    }
+
+    [Fact]
     public void Browsing_wraps_at_both_ends_of_the_order()
     {
         using var host = OpenGarage(new GameData());

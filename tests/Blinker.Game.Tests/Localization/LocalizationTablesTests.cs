@@ -35,6 +35,23 @@ public class LocalizationTablesTests
         }
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Turkish")]
+    public void Every_text_uses_only_letters_the_interface_font_carries(string language)
+    {
+        // The desktop font is loaded with Latin-1, the Turkish letters and a few marks; anything else draws as '?'.
+        static bool Drawable(char c) => c is >= ' ' and <= '~' or >= '\u00A0' and <= '\u00FF'
+            || "\u011E\u011F\u0130\u0131\u015E\u015F\u2026\u2022\u2013\u2014\u2018\u2019\u201C\u201D\u20AC".Contains(c);
+        var table = Read(language);
+        foreach (var key in table.Keys)
+        {
+            table.TryGet(key, out var text);
+            var missing = text.Where(c => c != '\n' && !Drawable(c)).Distinct().ToArray();
+            Assert.True(missing.Length == 0, $"{language} '{key}' uses {string.Join(" ", missing.Select(c => $"U+{(int)c:X4}"))}");
+        }
+    }
+
     [Fact]
     public void The_service_serves_the_shipped_tables_in_both_languages()
     {

@@ -47,7 +47,9 @@ public static class CarAssets
         var designs = CarDesigns.All;
         return new CarData
         {
-            carDataSlots = designs.Select(_ => new CarDataSlots()).ToArray(),
+            // The free starter car is the player's from the start, so a save record written before any
+            // car file (a first Drift run, say) never leaves the player without a car.
+            carDataSlots = designs.Select((_, i) => new CarDataSlots { isCarUnlocked = i == 0 }).ToArray(),
             carFeatures = designs.Select(d => new CarFeature
             {
                 name = d.name,

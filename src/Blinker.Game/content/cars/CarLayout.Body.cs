@@ -50,7 +50,10 @@ public sealed partial class CarLayout
         Add("Mirror Left", PartShape.RoundedBox, PartFinish.Paint, new Vector3(-mx, _belt + 0.1f, _zWs - 0.12f), new Vector3(0.16f, 0.1f, 0.08f), 0.03f);
     }
 
-    /// <summary>A glass pane lying on the slope from <paramref name="foot"/> to <paramref name="top"/>, just outside it.</summary>
+    /// <summary>
+    /// A glass pane lying on the slope from <paramref name="foot"/> to <paramref name="top"/>, just outside it,
+    /// one-sided so the driver looks through clear glass.
+    /// </summary>
     private void AddSlopedPane(string name, Vector2 foot, Vector2 top, bool forward)
     {
         var along = top - foot;
@@ -59,9 +62,12 @@ public sealed partial class CarLayout
         var outward = forward ? new Vector2(dir.Y, -dir.X) : new Vector2(-dir.Y, dir.X);
         var a = foot + dir * (0.05f * len) + outward * Skin;
         var b = foot + dir * (0.95f * len) + outward * Skin;
-        const float thick = 0.015f, pillar = 0.06f;
-        AddProfile(name, PartFinish.Glass, new[] { a, b, b - outward * thick, a - outward * thick },
-            CabinHalfWidth(a.Y) - pillar, CabinHalfWidth(b.Y) - pillar);
+        const float pillar = 0.06f;
+        parts.Add(new CarPart
+        {
+            name = name, shape = PartShape.Pane, finish = PartFinish.Glass, profile = new[] { a, b }, facing = outward,
+            halfWidthLow = CabinHalfWidth(a.Y) - pillar, halfWidthHigh = CabinHalfWidth(b.Y) - pillar,
+        });
     }
 
     private void AddFront()

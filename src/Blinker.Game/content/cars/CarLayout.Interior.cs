@@ -44,6 +44,34 @@ public sealed partial class CarLayout
         AddNeedle(PartGroup.RevNeedle);
         AddNeedle(PartGroup.SpeedNeedle);
         AddSteeringWheel();
+        AddLining(cushionY);
+    }
+
+    /// <summary>
+    /// The cabin seen from the driver's seat: the body's panels face outwards only, so the pillars, the
+    /// roof lining and the door cards frame the windscreen from inside.
+    /// </summary>
+    private void AddLining(float cushionY)
+    {
+        float len = MathF.Sqrt((_zWs - _zRoofF) * (_zWs - _zRoofF) + (_roof - _belt) * (_roof - _belt));
+        float lean = -MathF.Atan2(_zWs - _zRoofF, _roof - _belt) * MathX.Rad2Deg;
+        float yMid = (_belt + _roof) * 0.5f;
+        var mid = new Vector3(0, yMid, (_zWs + _zRoofF) * 0.5f - 0.03f);
+        float pillarX = CabinHalfWidth(yMid) - 0.05f;
+        foreach (float side in new[] { -1f, 1f })
+            Add("A Pillar", PartShape.Box, PartFinish.Cabin, mid + new Vector3(side * pillarX, 0, 0), new Vector3(0.09f, len, 0.05f),
+                rotation: Quat.Euler(lean, 0, 0), group: PartGroup.Interior);
+
+        float inner = _cabinHigh * 2f - 0.02f;
+        Add("Roof Header", PartShape.Box, PartFinish.Cabin, new Vector3(0, _roof - 0.04f, _zRoofF - 0.06f), new Vector3(inner, 0.08f, 0.12f),
+            group: PartGroup.Interior);
+        Add("Roof Lining", PartShape.Box, PartFinish.Cabin, new Vector3(0, _roof - 0.02f, (_zRoofF + _zRoofR) * 0.5f),
+            new Vector3(inner, 0.02f, _zRoofF - _zRoofR), group: PartGroup.Interior);
+
+        float doorLow = cushionY - 0.1f, doorFront = ScreenZ(_belt), doorBack = BackZ(_belt);
+        foreach (float side in new[] { -1f, 1f })
+            Add("Door Card", PartShape.Box, PartFinish.Cabin, new Vector3(side * (_cabinLow - 0.03f), (_belt + doorLow) * 0.5f, (doorFront + doorBack) * 0.5f),
+                new Vector3(0.04f, _belt - doorLow, doorFront - doorBack), group: PartGroup.Interior);
     }
 
     /// <summary>Where a needle's pivot sits: on the dial's face, a little towards the driver.</summary>

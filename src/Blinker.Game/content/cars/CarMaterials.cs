@@ -17,6 +17,7 @@ public sealed class CarMaterials
         [PartFinish.SignalGlow] = Glowing("Car Signal", Color.FromHex(0xFFA516), 1.2f),
         [PartFinish.Grille] = Make("Car Grille", ShaderKind.Lit, Color.FromHex(0x141518), 0.2f),
         [PartFinish.Plate] = Make("Car Plate", ShaderKind.Lit, Color.FromHex(0xF2F2EA), 0.3f),
+        [PartFinish.Cabin] = Make("Car Lining", ShaderKind.Lit, Color.FromHex(0x5C5F68), 0.1f),
         [PartFinish.Seat] = Make("Car Seat", ShaderKind.Lit, Color.FromHex(0x2C2623), 0.1f),
         [PartFinish.Dash] = Make("Car Dashboard", ShaderKind.Lit, Color.FromHex(0x1E1F22), 0.25f),
         [PartFinish.Dial] = Make("Car Dial", ShaderKind.Unlit, Color.FromHex(0x0E1014), 0f),

@@ -74,6 +74,13 @@ public sealed class CarModel
                         ProfileMeshes[(design, index)] = mesh = ProfileMesh.Extrude($"{design.name} {part.name}", part.profile!, part.halfWidthLow, part.halfWidthHigh);
                 }
                 break;
+            case PartShape.Pane:
+                lock (ProfileMeshes)
+                {
+                    if (!ProfileMeshes.TryGetValue((design, index), out mesh!))
+                        ProfileMeshes[(design, index)] = mesh = ProfileMesh.Pane($"{design.name} {part.name}", part.profile![0], part.profile[1], part.halfWidthLow, part.halfWidthHigh, part.facing);
+                }
+                break;
             case PartShape.RoundedBox:
                 mesh = Meshes.BevelledBox(part.size, part.bevel);
                 break;

@@ -8,11 +8,12 @@ public enum PartFinish { Paint, Trim, Glass, Chrome, Headlamp, BrakeLamp, Signal
 /// <summary>Where a part hangs in the car's tree: the groups the game switches or turns.</summary>
 public enum PartGroup { Body, Interior, SignalLeft, SignalRight, SteeringWheel, RevNeedle, SpeedNeedle }
 
-public enum PartShape { Profile, Box, RoundedBox, Cylinder }
+public enum PartShape { Profile, Pane, Box, RoundedBox, Cylinder }
 
 /// <summary>
-/// One piece of a car's look, in the car's frame: a swept profile (<see cref="profile"/>), a box or
-/// rounded box of <see cref="size"/>, or a cylinder (radius size.Y, length size.X, axis along X).
+/// One piece of a car's look, in the car's frame: a swept profile (<see cref="profile"/>), a one-sided
+/// pane across the car from profile[0] to profile[1] facing <see cref="facing"/>, a box or rounded box
+/// of <see cref="size"/>, or a cylinder (radius size.Y, length size.X, axis along X).
 /// </summary>
 public sealed class CarPart
 {
@@ -27,4 +28,6 @@ public sealed class CarPart
     public Vector2[]? profile;
     public float halfWidthLow;
     public float halfWidthHigh;
+    /// <summary>A pane's outward direction in (z, y).</summary>
+    public Vector2 facing;
 }

@@ -56,6 +56,22 @@ public static class ProfileMesh
         return b.ToMesh(name);
     }
 
+    /// <summary>
+    /// A flat quad across the car from <paramref name="foot"/> to <paramref name="top"/>, seen only from
+    /// the <paramref name="facing"/> side: windows that tint the view from outside and not from the driver's seat.
+    /// </summary>
+    public static Mesh Pane(string name, Vector2 foot, Vector2 top, float halfWidthFoot, float halfWidthTop, Vector2 facing)
+    {
+        var b = new MeshBuilder();
+        Span<Vector3> quad = stackalloc Vector3[4];
+        quad[0] = new Vector3(-halfWidthFoot, foot.Y, foot.X);
+        quad[1] = new Vector3(halfWidthFoot, foot.Y, foot.X);
+        quad[2] = new Vector3(halfWidthTop, top.Y, top.X);
+        quad[3] = new Vector3(-halfWidthTop, top.Y, top.X);
+        b.AddFace(quad, new Vector3(0, facing.Y, facing.X));
+        return b.ToMesh(name);
+    }
+
     private static float SignedArea(List<Vector2> pts)
     {
         float a = 0;

@@ -47,33 +47,36 @@ public static partial class LevelHud
         return prompt;
     }
 
-    // The key list for keyboard and gamepad players; closed once, it stays closed.
+    // The key list for keyboard and gamepad players; closed once, it stays closed. Key names with words
+    // in them come from the tables; single key caps read the same in every language.
     private static void BuildKeyHint(RectTransform root)
     {
-        (string keys, string action)[] rows =
+        (string keys, bool named, string action)[] rows =
         {
-            ("W / Up", "keyGas"), ("S / Down", "keyBrake"), ("Space", "keyHandbrake"),
-            ("R", "keyGear"), ("A D / Left Right", "keySteer"), ("Q / E", "keySignals"),
-            ("C", "keyCamera"), ("Esc", "keyPause"),
+            ("keysGas", true, "keyGas"), ("keysBrake", true, "keyBrake"), ("keysHandbrake", true, "keyHandbrake"),
+            ("R", false, "keyGear"), ("keysSteer", true, "keySteer"), ("Q / E", false, "keySignals"),
+            ("C", false, "keyCamera"), ("Esc", false, "keyPause"),
         };
-        const float rowHeight = 19f;
-        float height = 46f + rows.Length * rowHeight + 10f;
-        var card = HudWidgets.Rect("KeyHint", root, TopLeft, new Vector2(14, -14), new Vector2(270, height));
+        // Below the top row of buttons, so a narrow window's signals and score chips never sit on it.
+        const float rowHeight = 17f, header = 40f;
+        float height = header + rows.Length * rowHeight + 8f;
+        var card = HudWidgets.Rect("KeyHint", root, TopLeft, new Vector2(14, -92), new Vector2(250, height));
         HudWidgets.Image(card, SpriteKind.RoundedRect, HudStyle.GlassStrong);
         var hint = card.SceneObject.AddComponent<KeyHint>();
 
         var title = HudWidgets.Localized("Title", card, "keysTitle", 17f, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Stretch(new Vector2(0, 1), Vector2.One, left: 14f, bottom: -38f);
-        var close = HudWidgets.IconButton("CloseKeyHint", card, TopRight, new Vector2(-8, -8), new Vector2(30, 30), SpriteKind.Cross, HudStyle.ButtonFace, HudStyle.Icon, 8f);
+        title.RectTransform.Stretch(new Vector2(0, 1), Vector2.One, left: 14f, bottom: -34f);
+        var close = HudWidgets.IconButton("CloseKeyHint", card, TopRight, new Vector2(-7, -7), new Vector2(26, 26), SpriteKind.Cross, HudStyle.ButtonFace, HudStyle.Icon, 8f);
         close.OnClick.AddPersistentListener(hint.Dismiss);
 
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = -46f - i * rowHeight;
-            var row = HudWidgets.Rect("Row" + i, card, TopLeft, new Vector2(14, y), new Vector2(242, rowHeight));
-            HudWidgets.Label("Keys", row, rows[i].keys, 14f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
-            var action = HudWidgets.Localized("Action", row, rows[i].action, 14f, TextAnchor.MiddleLeft, HudStyle.Icon);
-            action.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 128f);
+            float y = -header - i * rowHeight;
+            var row = HudWidgets.Rect("Row" + i, card, TopLeft, new Vector2(14, y), new Vector2(226, rowHeight));
+            if (rows[i].named) HudWidgets.Localized("Keys", row, rows[i].keys, 13f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
+            else HudWidgets.Label("Keys", row, rows[i].keys, 13f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
+            var action = HudWidgets.Localized("Action", row, rows[i].action, 13f, TextAnchor.MiddleLeft, HudStyle.Icon);
+            action.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 118f);
         }
     }
 }
