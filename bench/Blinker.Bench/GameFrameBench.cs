@@ -34,7 +34,8 @@ public sealed class GameFrameBench : IBenchmark
     {
         using var host = BootLevel(scene);
         var steer = HoldGasAndWheel(host);
-        host.Step(60);
+        // Past the first knocks of the run, whose one-off costs (the impact sound made on first use) are not per frame.
+        for (int i = 0; i < Frames; i++) steer();
         Figures($"game.{name}", steer, report);
     }
 
@@ -55,7 +56,7 @@ public sealed class GameFrameBench : IBenchmark
         host.Step();
         host.Input.PointerMove(2, wheel + new Vector2(60, 0));
 
-        var times = new List<double>();
+        var times = new List<double>(Frames);
         long bytes = 0;
         while (times.Count < Frames)
         {
