@@ -13,7 +13,8 @@ namespace Blinker.Bench;
 
 /// <summary>
 /// Frames per second of the desktop renderer with the frame cap off, at 1280×720 (run under xvfb-run):
-/// an empty window, and a city grid of a few thousand buildings with 30 cars driving and a chase camera.
+/// an empty window, a city grid of a few thousand buildings with 30 cars driving and a chase camera, and
+/// the game itself: the first Career level with its HUD while the car drives, and the main menu.
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {
@@ -46,6 +47,16 @@ public sealed class RenderBench : IBenchmark
             report("render.city.ratio", city / empty, "x");
             report("render.city.visible", stats.Visible, "objects");
             report("render.city.draw_calls", stats.DrawCalls, "calls");
+
+            // The real game: the first Career level driven on the keyboard, and the main menu idle.
+            var career = RunGame(LevelScenes.Career, 1, input => input.Hold(Key.W));
+            report("render.career.fps", career.Fps, "fps");
+            report("render.career.alloc_bytes", career.AllocBytes, "bytes");
+            report("render.career.visible", career.Stats.Visible, "objects");
+            report("render.career.draw_calls", career.Stats.DrawCalls, "calls");
+            var menu = RunGame(GameScenes.MainMenu, null, null);
+            report("render.menu.fps", menu.Fps, "fps");
+            report("render.menu.alloc_bytes", menu.AllocBytes, "bytes");
         }
         finally
         {
@@ -74,6 +85,43 @@ public sealed class RenderBench : IBenchmark
         finally
         {
             runtime.Shutdown();
+        }
+    }
+
+    private readonly record struct GameRun(double Fps, double AllocBytes, RenderStats Stats);
+
+    /// <summary>Frame rate and managed bytes allocated per frame of a game scene with its canvases, on a throw-away data folder.</summary>
+    private static GameRun RunGame(int scene, int? level, Action<HeadlessInput>? drive)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "blinker-render-bench-" + Guid.NewGuid().ToString("N"));
+        DataPaths.UseFolder(folder);
+        Preferences.Open(DataPaths.PreferencesFile);
+        Log.EchoToConsole = false;
+        var input = new HeadlessInput();
+        using var renderer = new RaylibRenderer();
+        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Input = input });
+        try
+        {
+            GameScenes.Register();
+            LevelLaunch.Prepare(scene, level);
+            Scenes.Load(scene);
+            Time.TargetFrameRate = -1;
+            drive?.Invoke(input);
+            for (int i = 0; i < Warmup; i++) Frame(runtime);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < Frames; i++) Frame(runtime);
+            double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
+            return new GameRun(Frames / seconds, bytes, renderer.LastFrame);
+        }
+        finally
+        {
+            runtime.Shutdown();
+            Log.EchoToConsole = true;
+            Preferences.Open(null);
+            DataPaths.UseDefaults();
+            Directory.Delete(folder, recursive: true);
         }
     }
 

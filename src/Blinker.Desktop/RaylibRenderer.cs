@@ -233,10 +233,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         sky.Set("groundColor", RenderSettings.FogColor);
         sky.Set("sunDirection", sunDirection);
         sky.Set("sunColor", sunColor);
-        foreach (var part in _skyDome!.Parts)
+        var parts = _skyDome!.Parts;
+        for (int i = 0; i < parts.Count; i++)
         {
-            Rlgl.EnableVertexArray(part.Vao);
-            Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
+            Rlgl.EnableVertexArray(parts[i].Vao);
+            Rlgl.DrawVertexArrayElements(0, parts[i].IndexCount, null);
         }
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
@@ -249,12 +250,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             var batch = batches[i];
             if (shading != null) ApplyMaterial(shading, batch.Material);
-            var gpu = _meshes.Get(batch.Mesh);
-            foreach (var part in gpu.Parts)
+            var parts = _meshes.Get(batch.Mesh).Parts;
+            for (int p = 0; p < parts.Count; p++)
             {
-                Rlgl.EnableVertexArray(part.Vao);
+                Rlgl.EnableVertexArray(parts[p].Vao);
                 instances.Bind(i);
-                Rlgl.DrawVertexArrayElementsInstanced(0, part.IndexCount, null, batch.Count);
+                Rlgl.DrawVertexArrayElementsInstanced(0, parts[p].IndexCount, null, batch.Count);
                 _drawCalls++;
             }
         }
@@ -327,7 +328,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static int Count(DrawList list)
     {
         int n = 0;
-        foreach (var b in list.Batches) n += b.Count;
+        var batches = list.Batches;
+        for (int i = 0; i < batches.Count; i++) n += batches[i].Count;
         return n;
     }
 

@@ -17,7 +17,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     public void Upload(IReadOnlyList<DrawBatch> batches)
     {
         int total = 0;
-        foreach (var b in batches) total += b.Count;
+        for (int i = 0; i < batches.Count; i++) total += batches[i].Count;
         if (total > _capacity)
         {
             if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
@@ -26,8 +26,9 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         }
         _offsets.Clear();
         int offset = 0;
-        foreach (var b in batches)
+        for (int i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             _offsets.Add(offset);
             fixed (Matrix4x4* p = b.Matrices) Rlgl.UpdateVertexBuffer(_vbo, p, b.Count * MatrixBytes, offset * MatrixBytes);
             offset += b.Count;

@@ -29,8 +29,8 @@ public static class CanvasRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        foreach (var canvas in Engine.Canvas.Active.ToArray())
-            DrawTree(canvas.Transform, isRoot: true);
+        var canvases = Engine.Canvas.Active;
+        for (int i = 0; i < canvases.Count; i++) DrawTree(canvases[i].Transform, isRoot: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -42,9 +42,10 @@ public static class CanvasRenderer
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
         if (!isRoot && o.GetComponent<Engine.Canvas>() != null) return;
         var rect = t as RectTransform;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (rect == null || c is not Graphic g || !g.IsActiveAndEnabled) continue;
+            if (rect == null || components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
             var colour = ToRaylib(g.DrawColor);
             if (colour.A == 0) continue;
             if (g is Engine.Image image) DrawImage(image, rect, colour);
@@ -52,7 +53,8 @@ public static class CanvasRenderer
         }
         bool masked = rect != null && UiTree.HasActiveMask(o);
         if (masked) PushScissor(rect!);
-        foreach (var child in t.Children) DrawTree(child, isRoot: false);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], isRoot: false);
         if (masked) PopScissor();
     }
 

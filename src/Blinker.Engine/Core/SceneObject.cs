@@ -103,9 +103,15 @@ public sealed partial class SceneObject
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
-            if (c is T t && !c.IsMarkedDestroyed) list.Add(t);
+        GetComponents(list);
         return list.ToArray();
+    }
+
+    /// <summary>Appends the components that are <typeparamref name="T"/> to <paramref name="results"/>, allocating nothing when it has room.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsMarkedDestroyed) results.Add(t);
     }
 
     /// <summary>Depth first, this object before its children, children in order; active objects only unless asked.</summary>

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Blinker.Engine;
 
-/// <summary>A solid contact reported to <c>OnCollisionEnter</c>: the other collider and how hard they met.</summary>
-public sealed class Collision
+/// <summary>
+/// A solid contact reported to <c>OnCollisionEnter</c>: the other collider and how hard they met. A value,
+/// so reporting contacts allocates nothing; a handler may keep it, it is a copy.
+/// </summary>
+public readonly struct Collision
 {
     public Collider Collider { get; }
     public Vector3 RelativeVelocity { get; }

@@ -25,8 +25,9 @@ public sealed class EventSystem : EngineModule
     /// <summary>Whether a pointer is currently over a widget that takes pointer input.</summary>
     public static bool IsPointerOverWidget(int pointerId)
     {
-        foreach (var p in Input.Pointers)
-            if (p.Id == pointerId) return UiTree.Raycast(Canvas.ScreenToWorld(p.Position)) != null;
+        var pointers = Input.Pointers;
+        for (int i = 0; i < pointers.Count; i++)
+            if (pointers[i].Id == pointerId) return UiTree.Raycast(Canvas.ScreenToWorld(pointers[i].Position)) != null;
         return false;
     }
 
@@ -36,8 +37,10 @@ public sealed class EventSystem : EngineModule
     protected internal override void EarlyUpdate()
     {
         Canvas.UpdateAll();
-        foreach (var p in Input.Pointers)
+        var pointers = Input.Pointers;
+        for (int i = 0; i < pointers.Count; i++)
         {
+            var p = pointers[i];
             var world = Canvas.ScreenToWorld(p.Position);
             switch (p.Phase)
             {
@@ -121,8 +124,9 @@ public sealed class EventSystem : EngineModule
     {
         for (var t = start?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
-                if (c is T && IsLive(c)) return t.SceneObject;
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && IsLive(components[i])) return t.SceneObject;
         }
         return null;
     }
@@ -131,12 +135,29 @@ public sealed class EventSystem : EngineModule
     public static void Execute<T>(SceneObject target, PointerEventData data, Action<T, PointerEventData> send) where T : class
     {
         if (!target.ActiveInHierarchy) return;
-        foreach (var c in target.GetComponents<T>())
+        // The handlers run over a snapshot (one may add or remove components); handlers may send events
+        // of their own, so each send takes its own list from the pool.
+        var handlers = HandlerLists<T>.Free.TryPop(out var free) ? free : new List<T>();
+        try
         {
-            if (!IsLive((Component)(object)c)) continue;
-            try { send(c, data); }
-            catch (Exception e) { Log.Error($"{c} {typeof(T).Name}: {e}"); }
+            target.GetComponents(handlers);
+            foreach (var c in handlers)
+            {
+                if (!IsLive((Component)(object)c)) continue;
+                try { send(c, data); }
+                catch (Exception e) { Log.Error($"{c} {typeof(T).Name}: {e}"); }
+            }
         }
+        finally
+        {
+            handlers.Clear();
+            HandlerLists<T>.Free.Push(handlers);
+        }
+    }
+
+    private static class HandlerLists<T>
+    {
+        public static readonly Stack<List<T>> Free = new();
     }
 
     private static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);

@@ -77,6 +77,20 @@ public sealed partial class VehicleSounds : Behaviour
         skidRatio = MathX.Lerp(skidRatio, sum, 40f * dt);
     }
 
+    private const int DriftPointsPerFrame = 5;
+
+    // The running drift's "+N" labels, made once: a slide shows a new figure every frame.
+    private static readonly string[] DriftLabels =
+        Enumerable.Range(0, 4000).Select(i => DriftLabel(i * DriftPointsPerFrame)).ToArray();
+
+    private static string DriftLabel(int points) => "+" + points.ToString(CultureInfo.InvariantCulture);
+
+    private static string CachedDriftLabel(int points)
+    {
+        int slot = points / DriftPointsPerFrame;
+        return points % DriftPointsPerFrame == 0 && slot >= 0 && slot < DriftLabels.Length ? DriftLabels[slot] : DriftLabel(points);
+    }
+
     /// <summary>Five points a frame while sliding with the wheel turned; the first frame without publishes the total.</summary>
     internal void DetectDrift(float steerAngle)
     {
@@ -84,10 +98,10 @@ public sealed partial class VehicleSounds : Behaviour
         var hud = GameUIDrift.instance.IsAlive() ? GameUIDrift.instance : null;
         if (skidRatio > 0.7f && MathF.Abs(steerAngle) > 10f)
         {
-            tempDrift += 5;
+            tempDrift += DriftPointsPerFrame;
             isDrifting = true;
-            if (manager != null) manager.driftPoint += 5;
-            if (hud?.driftTemp != null) hud.driftTemp.Content = "+" + tempDrift.ToString(CultureInfo.InvariantCulture);
+            if (manager != null) manager.driftPoint += DriftPointsPerFrame;
+            if (hud?.driftTemp != null) hud.driftTemp.Content = CachedDriftLabel(tempDrift);
         }
         else if (isDrifting)
         {
