@@ -11,6 +11,9 @@ public sealed partial class PhysicsModule
     internal void AddRigidbody(Rigidbody rb)
     {
         if (rb.Body != null) return;
+        // Read before the body exists: from then on the properties answer from the body.
+        var pendingV = rb.Velocity;
+        var pendingW = rb.AngularVelocity;
         var body = _world.CreateRigidBody();
         body.Damping = (0f, 0f);
         body.Tag = rb;
@@ -18,8 +21,6 @@ public sealed partial class PhysicsModule
         body.AffectedByGravity = rb.UseGravity;
         rb.Body = body;
         rb.MassDirty = true;
-        var pendingV = rb.Velocity;
-        var pendingW = rb.AngularVelocity;
         SyncBodyFromTransform(rb);
         body.Velocity = pendingV.ToJ();
         body.AngularVelocity = pendingW.ToJ();

@@ -26,6 +26,27 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_velocity_given_while_the_scene_is_built_carries_the_body_from_the_first_step()
+    {
+        Rigidbody? body = null;
+        using var host = PhysicsScene.Boot(_ =>
+        {
+            var ball = new SceneObject("ball");
+            ball.AddComponent<SphereCollider>();
+            body = ball.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            body.Drag = body.AngularDrag = 0f;
+            body.Velocity = new Vector3(3, 0, 0);
+            body.AngularVelocity = new Vector3(0, 1, 0);
+        });
+        host.StepSeconds(1f);
+
+        Assert.Equal(3f, body!.Velocity.X, 0.01f);
+        Assert.Equal(1f, body.AngularVelocity.Y, 0.01f);
+        Assert.InRange(body.Transform.Position.X, 2.8f, 3.2f);
+    }
+
+    [Fact]
     public void Colliders_on_children_move_with_the_body_and_the_centre_of_mass_follows_them()
     {
         Rigidbody? body = null;
