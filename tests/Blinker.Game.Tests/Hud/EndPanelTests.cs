@@ -59,7 +59,7 @@ public class EndPanelTests
         var hud = GameUICheckpoint.instance!;
         hud.ShowGameOver();
         Assert.True(hud.isGameEnded);
-        Assert.Equal(new[] { "Info", "KeyHint", "GameOver" }, host.ActivePanels());
+        Assert.Equal(new[] { "Info", "GameOver" }, host.ActivePanels()); // the key card goes with the controls
     }
 
     [Fact]

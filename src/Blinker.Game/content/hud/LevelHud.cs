@@ -22,7 +22,8 @@ public static partial class LevelHud
 
         BuildInfo(root, mode, parts);
         BuildControls(root, mode, hud, parts);
-        BuildKeyHint(root);
+        // On the driving controls, so the card goes when they do: at the end panels it would show through.
+        BuildKeyHint(RectTransform.Of(parts.controlCanvas!));
         BuildPanels(root, mode, hud, parts);
         Wire(hud, parts);
         root.SceneObject.AddComponent<DrivingKeys>();
