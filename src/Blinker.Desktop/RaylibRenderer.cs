@@ -132,7 +132,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.DisableColorBlend();
-            _opaque.SortNearToFar(eye);
+            _opaque.SortForDepthTest(eye);
             _opaqueInstances.Upload(_opaque.Batches);
             DrawBatches(_opaque.Batches, _opaqueInstances, lit);
             DrawSky(view, projection, sunDirection, sunColor);
