@@ -132,7 +132,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.DisableColorBlend();
-            _opaque.SortNearToFar(eye);
+            _opaque.SortForDepthTest(eye);
             _opaqueInstances.Upload(_opaque.Batches);
             DrawBatches(_opaque.Batches, _opaqueInstances, lit);
             DrawSky(view, projection, sunDirection, sunColor);
@@ -174,9 +174,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var material = r.Material ?? DefaultMaterial;
             var m = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(m);
+            float pixelRadius = PixelRadius(bounds, eye, pixelsPerUnit);
+            mesh = mesh.ForPixelRadius(pixelRadius);
             if (shadows && r.CastShadows && material.Shader != ShaderKind.Unlit && shadowFrustum.Intersects(bounds))
                 _casters.Add(mesh, AnyMaterial, m);
-            if (!frustum.Intersects(bounds) || TooSmallToSee(bounds, eye, pixelsPerUnit)) continue;
+            if (pixelRadius < MinPixels || !frustum.Intersects(bounds)) continue;
             if (material.Shader == ShaderKind.Glass || material.Color.A < 0.999f) _transparent.Add(mesh, material, m);
             else _opaque.Add(mesh, material, m);
             if (material.Shader == ShaderKind.Emissive && _halos.Count < MaxHalos)
@@ -191,12 +193,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Objects under a pixel and a half across are skipped: on software GL their vertices cost more than they show.</summary>
-    private static bool TooSmallToSee(in Bounds bounds, Vector3 eye, float pixelsPerUnit)
+    /// <summary>
+    /// The radius an object's bounding sphere covers on screen, in pixels; infinite with the eye inside it.
+    /// Objects under a pixel and a half are skipped: on software GL their vertices cost more than they show.
+    /// </summary>
+    private static float PixelRadius(in Bounds bounds, Vector3 eye, float pixelsPerUnit)
     {
         float radius = bounds.Extents.Length();
         float distance = Vector3.Distance(bounds.Center, eye) - radius;
-        return distance > 0f && radius * pixelsPerUnit < MinPixels * distance;
+        return distance > 0f ? radius * pixelsPerUnit / distance : float.PositiveInfinity;
     }
 
     private void DrawShadowMap()

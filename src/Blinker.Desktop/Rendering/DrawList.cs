@@ -8,6 +8,7 @@ internal sealed class DrawList
     private readonly Dictionary<(Mesh, Material), DrawBatch> _byKey = new();
     private readonly List<DrawBatch> _used = new();
     private readonly List<(Mesh, Material)> _stale = new();
+    private readonly List<DrawBatch> _flat = new();
     private int _frame;
 
     /// <summary>The batches with at least one object this frame.</summary>
@@ -35,10 +36,23 @@ internal sealed class DrawList
         batch.Add(localToWorld);
     }
 
-    /// <summary>Orders each batch's objects nearest first, so hidden pixels fail the depth test before shading.</summary>
-    public void SortNearToFar(System.Numerics.Vector3 eye)
+    /// <summary>
+    /// Orders each batch's objects nearest first, and draws flat meshes (ground, roads, paint) after
+    /// everything standing on them, so hidden pixels fail the depth test before shading. The flat
+    /// layers keep their order among themselves: a later layer wins where depths tie in the distance.
+    /// </summary>
+    public void SortForDepthTest(System.Numerics.Vector3 eye)
     {
-        foreach (var b in _used) b.SortNearToFar(eye);
+        int solid = 0;
+        for (int i = 0; i < _used.Count; i++)
+        {
+            var b = _used[i];
+            b.SortNearToFar(eye);
+            if (b.Mesh.Bounds.Extents.Y == 0f) _flat.Add(b);
+            else _used[solid++] = b;
+        }
+        for (int i = 0; i < _flat.Count; i++) _used[solid + i] = _flat[i];
+        _flat.Clear();
     }
 
     private void ForgetUnused()

@@ -20,6 +20,28 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>A coarser stand-in the renderer draws once this mesh covers fewer than <see cref="SimplerBelowPixels"/> pixels of radius on screen.</summary>
+    public Mesh? Simpler { get; private set; }
+
+    public float SimplerBelowPixels { get; private set; }
+
+    /// <summary>Sets the coarser stand-in for far views; returns this mesh.</summary>
+    public Mesh WithSimpler(Mesh simpler, float belowPixels)
+    {
+        if (ReferenceEquals(simpler, this)) throw new ArgumentException($"Mesh '{Name}' cannot be its own simpler stand-in.");
+        Simpler = simpler;
+        SimplerBelowPixels = belowPixels;
+        return this;
+    }
+
+    /// <summary>The mesh to draw at <paramref name="pixelRadius"/> pixels of radius on screen: this one or a coarser stand-in.</summary>
+    public Mesh ForPixelRadius(float pixelRadius)
+    {
+        var mesh = this;
+        while (mesh.Simpler != null && pixelRadius < mesh.SimplerBelowPixels) mesh = mesh.Simpler;
+        return mesh;
+    }
+
     public Mesh(string name) => Name = name;
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null) : this(name) =>

@@ -39,9 +39,11 @@ public static class Meshes
         return b.ToMesh("quad");
     });
 
-    public static Mesh Cylinder => CylinderWith(DefaultSegments);
-    public static Mesh Cone => ConeWith(DefaultSegments);
-    public static Mesh Sphere => SphereWith(DefaultSegments, DefaultSegments / 2);
+    /// <summary>The shared round shapes come with coarser stand-ins for far views: on software GL, vertices are the cost.</summary>
+    public static Mesh Cylinder => Cached("cylinder", () => CylinderWith(DefaultSegments).WithSimpler(CylinderWith(12), 40f));
+    public static Mesh Cone => Cached("cone", () => ConeWith(DefaultSegments).WithSimpler(ConeWith(12), 40f));
+    public static Mesh Sphere => Cached("sphere", () =>
+        SphereWith(DefaultSegments, DefaultSegments / 2).WithSimpler(SphereWith(14, 7).WithSimpler(SphereWith(8, 4), 15f), 60f));
 
     /// <summary>A 1×1 plane on XZ split into <paramref name="cells"/>² squares (finer fog and lighting on big grounds).</summary>
     public static Mesh GridPlane(int cells) => Cached($"grid:{cells}", () => Grid(Math.Max(1, cells)));

@@ -119,4 +119,19 @@ public class MeshTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("cylinder")]
+    [InlineData("cone")]
+    public void Round_shapes_get_coarser_only_when_small_on_screen(string shape)
+    {
+        var mesh = Make(shape);
+        Assert.Same(mesh, mesh.ForPixelRadius(float.PositiveInfinity));
+        Assert.Same(mesh, mesh.ForPixelRadius(200f));
+        var far = mesh.ForPixelRadius(2f);
+        Assert.NotSame(mesh, far);
+        Assert.True(far.TriangleCount <= mesh.TriangleCount / 2);
+        Assert.Equal(mesh.Bounds.Extents.Length(), far.Bounds.Extents.Length(), 2);
+    }
 }

@@ -46,21 +46,23 @@ public static class WorldArt
         {
             float y = 1.2f + f * 3.2f;
             if (y + 1.4f > size.Y) break;
-            // A band of glass on each face, slightly proud of the wall.
-            Face(parent, baseCenter, rot, new Vector3(0, y, size.Z / 2 + 0.03f), new Vector3(size.X * 0.8f, 1.3f, 0.05f));
-            Face(parent, baseCenter, rot, new Vector3(0, y, -size.Z / 2 - 0.03f), new Vector3(size.X * 0.8f, 1.3f, 0.05f));
-            Face(parent, baseCenter, rot, new Vector3(size.X / 2 + 0.03f, y, 0), new Vector3(0.05f, 1.3f, size.Z * 0.8f));
-            Face(parent, baseCenter, rot, new Vector3(-size.X / 2 - 0.03f, y, 0), new Vector3(0.05f, 1.3f, size.Z * 0.8f));
+            // A band of glass on each face, just proud of the wall.
+            Face(parent, baseCenter, rot, 180f, new Vector3(0, y, size.Z / 2 + 0.03f), size.X * 0.8f);
+            Face(parent, baseCenter, rot, 0f, new Vector3(0, y, -size.Z / 2 - 0.03f), size.X * 0.8f);
+            Face(parent, baseCenter, rot, 270f, new Vector3(size.X / 2 + 0.03f, y, 0), size.Z * 0.8f);
+            Face(parent, baseCenter, rot, 90f, new Vector3(-size.X / 2 - 0.03f, y, 0), size.Z * 0.8f);
         }
     }
 
-    private static void Face(SceneObject parent, Vector3 baseCenter, Quaternion rot, Vector3 local, Vector3 size)
+    /// <summary>One window band: a single quad facing out of the wall, as only its front is ever seen.</summary>
+    private static void Face(SceneObject parent, Vector3 baseCenter, Quaternion rot, float faceYaw, Vector3 local, float width)
     {
+        const float Height = 1.3f;
         var o = new SceneObject("Windows", parent);
-        o.Transform.LocalPosition = baseCenter + Vector3.Transform(local, rot) + new Vector3(0, size.Y / 2, 0);
-        o.Transform.LocalRotation = rot;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshFilter>().Mesh = Meshes.Box;
+        o.Transform.LocalPosition = baseCenter + Vector3.Transform(local, rot) + new Vector3(0, Height / 2, 0);
+        o.Transform.LocalRotation = rot * Quat.Euler(0, faceYaw, 0);
+        o.Transform.LocalScale = new Vector3(width, Height, 1f);
+        o.AddComponent<MeshFilter>().Mesh = Meshes.Quad;
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Material = Window;
         renderer.CastShadows = false;
