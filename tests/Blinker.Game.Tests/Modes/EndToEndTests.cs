@@ -39,7 +39,7 @@ public class EndToEndTests
     {
         using var host = LevelHost.Boot(LevelScenes.Drift);
         var manager = GameManagerDrift.instance!;
-        var c = DriftContent.PadCenter;
+        var c = GameManagerDrift.StartPosition + new Vector3(0, 0, -60); // the middle of the pad ahead of the start
         var loop = Enumerable.Range(0, 40).Select(i => c + new Vector3(MathF.Sin(i * 1.3f) * 35f, 0, MathF.Cos(i * 1.3f) * 35f)).ToArray();
         Autopilot.Drive(manager.currentCar!, 14f, loop);
 

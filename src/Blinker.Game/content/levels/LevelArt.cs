@@ -6,14 +6,12 @@ namespace Blinker.Game;
 /// <summary>The building blocks of the level scenery: ground slabs, roads and markings, props and rule volumes.</summary>
 public static class LevelArt
 {
-    public static readonly Material Grass = new("Grass", ShaderKind.Lit, Color.FromHex(0x5E8C3A));
     public static readonly Material Asphalt = new("Asphalt", ShaderKind.Lit, Color.FromHex(0x3A3D42));
     public static readonly Material Concrete = new("Concrete", ShaderKind.Lit, Color.FromHex(0x9A9A94));
     public static readonly Material Marking = new("Road Marking", ShaderKind.Unlit, Color.FromHex(0xEDEDE4));
     public static readonly Material BayMarking = new("Bay Marking", ShaderKind.Unlit, Color.FromHex(0xF2C230));
     public static readonly Material Kerb = new("Kerb", ShaderKind.Lit, Color.FromHex(0xC8C8C0));
     public static readonly Material Wall = new("Wall", ShaderKind.Lit, Color.FromHex(0xB5543C));
-    public static readonly Material Building = new("Building", ShaderKind.Lit, Color.FromHex(0xC9B79C));
     public static readonly Material Leaves = new("Leaves", ShaderKind.Lit, Color.FromHex(0x3F7A34));
     public static readonly Material Trunk = new("Trunk", ShaderKind.Lit, Color.FromHex(0x6B4A2E));
     public static readonly Material Pole = new("Pole", ShaderKind.Lit, Color.FromHex(0x2E3136));

@@ -36,14 +36,14 @@ public static class LevelScenes
         var traffic = new SceneObject("Traffic");
         traffic.SetActive(false);
         var spawner = traffic.AddComponent<TrafficSpawner>();
-        spawner.CarCount = CareerContent.TrafficCars;
+        spawner.CarCount = LevelTemplates.TrafficCars;
         spawner.CarPrefabs.AddRange(TrafficModels.All);
         Manager<GameManagerCareer>(m =>
         {
             m.playerCars = CarAssets.playerCars;
             m.levelData = WorldContent.careerData;
             m.maps = WorldContent.townMaps;
-            m.finish = CareerContent.finish;
+            m.finish = LevelTemplates.finish;
             m.trafficSpawner = traffic;
         });
         Finish(GameType.Career);
@@ -83,7 +83,7 @@ public static class LevelScenes
         {
             m.playerCars = CarAssets.playerCars;
             m.bonusPositions = WorldContent.bonusPositions;
-            m.bonusObject = BonusContent.bonusObject;
+            m.bonusObject = LevelTemplates.bonusObject;
             m.timerImg = timer;
         });
         Finish(GameType.Bonus);

@@ -39,7 +39,7 @@ public static class WorldContent
 
     public static CheckpointData checkpointData => new()
     {
-        cpIconPrefab = CheckpointContent.gate,
+        cpIconPrefab = LevelTemplates.gate,
         cpLevels = Files.Checkpoint.Select(c => new CheckpointLevels
         {
             levelName = c.Spec.Name,
