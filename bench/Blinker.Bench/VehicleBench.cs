@@ -32,7 +32,7 @@ public sealed class VehicleBench : IBenchmark
             ground.AddComponent<BoxCollider>().Size = new Vector3(4000, 1, 4000);
             var root = new SceneObject("car") { Tag = "Player" };
             root.Transform.Position = new Vector3(0, 0.3f, 0);
-            made = VehicleChassis.Build(root, new VehicleChassisSpec());
+            made = VehicleChassis.Build(root, new VehicleChassisDesign());
             extra?.Invoke();
         }), frameTime: Time.FixedDeltaTime);
         host.LoadScene(0);

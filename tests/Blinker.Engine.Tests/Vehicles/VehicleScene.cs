@@ -15,7 +15,7 @@ internal static class VehicleScene
             ground.Transform.Rotation = Quat.Euler(groundTilt, 0, 0);
             var root = new SceneObject("car") { Tag = "Player" };
             root.Transform.SetPositionAndRotation(position ?? Vector3.Zero, rotation ?? Quaternion.Identity);
-            made = VehicleChassis.Build(root, new VehicleChassisSpec());
+            made = VehicleChassis.Build(root, new VehicleChassisDesign());
         });
         car = made!;
         return host;

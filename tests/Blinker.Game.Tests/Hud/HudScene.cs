@@ -75,7 +75,7 @@ internal sealed class HudScene
         ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
 
         var root = new SceneObject("PlayerCar") { Tag = Constants.playerTag };
-        var car = VehicleChassis.Build(root, new VehicleChassisSpec());
+        var car = VehicleChassis.Build(root, new VehicleChassisDesign());
         root.AddComponent<VehicleDriverInput>();
         var sounds = root.AddComponent<VehicleSounds>();
         sounds.signalSource = new SceneObject("SignalSound", root).AddComponent<AudioSource>();

@@ -13,7 +13,7 @@ public class InstantiateManagerTests
             cars = Enumerable.Range(0, 8).Select(i => new Prefab($"car {i}", () =>
             {
                 var root = new SceneObject($"Car {i}") { Tag = Constants.playerTag };
-                VehicleChassis.Build(root, new VehicleChassisSpec());
+                VehicleChassis.Build(root, new VehicleChassisDesign());
                 return root;
             })).ToArray(),
         };

@@ -6,7 +6,7 @@ namespace Blinker.Game.Tests.Vehicle;
 /// <summary>A flat ground with one standard car carrying the game's vehicle components.</summary>
 internal static class CarScene
 {
-    public static TestHost Boot(out VehicleBody car, Action<SceneObject>? addComponents = null, VehicleChassisSpec? spec = null)
+    public static TestHost Boot(out VehicleBody car, Action<SceneObject>? addComponents = null, VehicleChassisDesign? definition = null)
     {
         VehicleBody? made = null;
         var host = new TestHost(() => Scenes.Register(0, "Car", _ =>
@@ -15,7 +15,7 @@ internal static class CarScene
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(500, 1, 500);
             var root = new SceneObject("car") { Tag = "Player" };
-            made = VehicleChassis.Build(root, spec ?? new VehicleChassisSpec());
+            made = VehicleChassis.Build(root, definition ?? new VehicleChassisDesign());
             addComponents?.Invoke(root);
         }), frameTime: 0.02f);
         host.LoadScene(0);

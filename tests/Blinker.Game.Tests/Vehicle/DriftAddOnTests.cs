@@ -6,7 +6,7 @@ public class DriftAddOnTests
 {
     private static TestHost Boot(out VehicleBody car, float driveForce, float driveBalance = 0.5f, float handlingBias = 0.5f)
     {
-        var host = CarScene.Boot(out car, spec: new VehicleChassisSpec { FrontDrive = true, RearDrive = false });
+        var host = CarScene.Boot(out car, definition: new VehicleChassisDesign { FrontDrive = true, RearDrive = false });
         car.maxDriveForce = driveForce;
         car.driveBalance = driveBalance;
         car.handlingBias = handlingBias;

@@ -48,8 +48,8 @@ public class ValidatorTests
     [InlineData(30, "")]
     public void Checkpoint_times_must_be_fair(float seconds, string problem)
     {
-        var spec = CourseFile.Parse("cp.level", $"time {seconds}\nstart 2 0 north 20\ngate 50\nturn right\ngate 44".Split('\n'));
-        var problems = WorldValidator.CheckCheckpoint(spec).ToList();
+        var definition = CourseFile.Parse("cp.level", $"time {seconds}\nstart 2 0 north 20\ngate 50\nturn right\ngate 44".Split('\n'));
+        var problems = WorldValidator.CheckCheckpoint(definition).ToList();
         if (problem == "") Assert.Empty(problems);
         else Assert.Contains(problems, p => p.StartsWith("cp.level") && p.Contains(problem));
     }

@@ -17,11 +17,11 @@ namespace Blinker.Game;
 /// </summary>
 public static class CourseFile
 {
-    public static CourseSpec Read(string path) => Parse(Path.GetFileName(path), File.ReadAllLines(path));
+    public static CourseDefinition Read(string path) => Parse(Path.GetFileName(path), File.ReadAllLines(path));
 
-    public static CourseSpec Parse(string file, IReadOnlyList<string> lines)
+    public static CourseDefinition Parse(string file, IReadOnlyList<string> lines)
     {
-        var spec = new CourseSpec { File = file };
+        var definition = new CourseDefinition { File = file };
         CourseLeg? leg = null;
         bool finished = false;
         for (int n = 0; n < lines.Count; n++)
@@ -34,18 +34,18 @@ public static class CourseFile
             if (words.Length == 0) continue;
             var reader = new Words(file, line, words);
             string command = words[0];
-            if (command == "name") { spec.Name = string.Join(' ', words.Skip(1)); continue; }
-            if (command == "bonus") { spec.Bonus = reader.Int(1, 0, 100000); reader.End(2); continue; }
-            if (command == "time") { spec.Time = reader.Float(1, 1f, 3600f); reader.End(2); continue; }
-            if (command == "traffic") { spec.Traffic = reader.Int(1, 0, 40); reader.End(2); continue; }
+            if (command == "name") { definition.Name = string.Join(' ', words.Skip(1)); continue; }
+            if (command == "bonus") { definition.Bonus = reader.Int(1, 0, 100000); reader.End(2); continue; }
+            if (command == "time") { definition.Time = reader.Float(1, 1f, 3600f); reader.End(2); continue; }
+            if (command == "traffic") { definition.Traffic = reader.Int(1, 0, 40); reader.End(2); continue; }
             if (command == "start")
             {
                 if (leg != null) throw reader.Fail("the course has already started");
                 leg = new CourseLeg { I = reader.Int(1, 0, WorldGrid.XLines.Length - 1), J = reader.Int(2, 0, WorldGrid.ZLines.Length - 1) };
                 leg.Heading = reader.Heading(3);
-                spec.StartAt = reader.Float(4, 0f, 200f);
-                spec.StartLane = reader.Option("lane", 5, 0, 1, 1);
-                spec.Legs.Add(leg);
+                definition.StartAt = reader.Float(4, 0f, 200f);
+                definition.StartLane = reader.Option("lane", 5, 0, 1, 1);
+                definition.Legs.Add(leg);
                 continue;
             }
             if (leg == null) throw reader.Fail($"'{command}' before 'start'");
@@ -97,7 +97,7 @@ public static class CourseFile
                         Heading = turn switch { "left" => leg.Heading.TurnLeft(), "right" => leg.Heading.TurnRight(), _ => leg.Heading },
                     };
                     if (!WorldGrid.HasJunction(next.I, next.J)) throw reader.Fail("the road ends before a junction there");
-                    spec.Legs.Add(next);
+                    definition.Legs.Add(next);
                     leg = next;
                     break;
                 default:
@@ -105,7 +105,7 @@ public static class CourseFile
             }
         }
         if (leg == null) throw new LevelFileException($"{file}: there is no 'start'");
-        return spec;
+        return definition;
     }
 
     /// <summary>The words of one line with checked conversions; failures name the file and line.</summary>

@@ -21,7 +21,7 @@ public static class CourseLayout
 
         if (career)
         {
-            root.AddComponent<CourseTraffic>().carCount = plan.Spec.Traffic;
+            root.AddComponent<CourseTraffic>().carCount = plan.Definition.Traffic;
             if (plan.Finish != null)
             {
                 LevelArt.Marker<FinishPosition>("Finish", root, plan.Finish.Position, plan.Finish.Yaw);

@@ -17,7 +17,7 @@ public sealed record PlannedPaint(string Name, Vector3 Center, Vector2 Size, flo
 /// <summary>Everything a course file describes, in world coordinates: the path a careful driver takes and what stands along it.</summary>
 public sealed class CoursePlan
 {
-    public required CourseSpec Spec { get; init; }
+    public required CourseDefinition Definition { get; init; }
     public List<Vector3> Path { get; } = new();
     public List<float> Distance { get; } = new();
     public Vector3 StartPosition;

@@ -29,15 +29,15 @@ public static class CoursePlanner
     private const float EdgeOffset = WorldGrid.RoadHalfWidth + 1.5f;
     private const float Step = 0.5f;
 
-    public static CoursePlan Plan(CourseSpec spec)
+    public static CoursePlan Plan(CourseDefinition definition)
     {
-        var plan = new CoursePlan { Spec = spec };
-        float sIn = spec.StartAt;
-        float lateral = WorldGrid.LaneOffset(spec.StartLane);
+        var plan = new CoursePlan { Definition = definition };
+        float sIn = definition.StartAt;
+        float lateral = WorldGrid.LaneOffset(definition.StartLane);
         float? tuckedIn = null;
-        for (int k = 0; k < spec.Legs.Count; k++)
+        for (int k = 0; k < definition.Legs.Count; k++)
         {
-            var leg = spec.Legs[k];
+            var leg = definition.Legs[k];
             var origin = WorldGrid.Junction(leg.I, leg.J);
             var f = leg.Heading.Forward();
             var r = leg.Heading.Right();
@@ -84,14 +84,14 @@ public static class CoursePlanner
             plan.Add(At(sOut, Lateral(sOut)));
 
             PlaceItems(plan, leg, origin, f, r, Lateral, sIn);
-            PlaceEdges(plan, spec, k, leg, origin, f, r, leg.Turn == null ? sOut + 2f : blockLength, finish);
+            PlaceEdges(plan, definition, k, leg, origin, f, r, leg.Turn == null ? sOut + 2f : blockLength, finish);
 
             if (leg.Turn == null)
             {
                 if (finish != null) plan.Finish = new PlannedMarker("Finish", At(finish.At, BayOffset), leg.Heading.Yaw(), finish.Line);
                 break;
             }
-            var next = spec.Legs[k + 1];
+            var next = definition.Legs[k + 1];
             var end = WorldGrid.Junction(next.I, next.J);
             CloseSideRoads(plan, leg, next, end);
             if (leg.Turn != "straight")
@@ -199,10 +199,10 @@ public static class CoursePlanner
     public static (float Start, float End) LayBy(CourseItem finish) =>
         (finish.At - MathF.Max(BayEntry + 2f, finish.Gap / 2 + 5.5f), finish.At + MathF.Max(8f, finish.Gap / 2 + 5.5f));
 
-    private static void PlaceEdges(CoursePlan plan, CourseSpec spec, int k, CourseLeg leg, Vector3 origin, Vector3 f, Vector3 r, float blockLength, CourseItem? finish)
+    private static void PlaceEdges(CoursePlan plan, CourseDefinition definition, int k, CourseLeg leg, Vector3 origin, Vector3 f, Vector3 r, float blockLength, CourseItem? finish)
     {
         float yaw = leg.Heading.Yaw();
-        float a = k == 0 ? spec.StartAt - 8f : WorldGrid.JunctionHalf + CornerClear;
+        float a = k == 0 ? definition.StartAt - 8f : WorldGrid.JunctionHalf + CornerClear;
         float b;
         if (finish != null)
         {
@@ -219,7 +219,7 @@ public static class CoursePlanner
             Edge(plan, "Edge Right", origin, f, r, a, b, EdgeOffset, yaw, leg.TurnLine);
         }
         Edge(plan, "Edge Left", origin, f, r, a, b, -EdgeOffset, yaw, leg.TurnLine);
-        if (k == 0) Across(plan, "Edge Behind Start", origin + f * (spec.StartAt - 8.5f), f, 2 * EdgeOffset + 1f, yaw, 0);
+        if (k == 0) Across(plan, "Edge Behind Start", origin + f * (definition.StartAt - 8.5f), f, 2 * EdgeOffset + 1f, yaw, 0);
     }
 
     private static void Edge(CoursePlan plan, string name, Vector3 origin, Vector3 f, Vector3 r, float a, float b, float lateral, float yaw, int line)

@@ -10,21 +10,21 @@ public static partial class MapBuilder
     /// <summary>Nothing solid stands closer than this to a road's centre line, so lay-bys stay clear.</summary>
     public const float BuildLine = BlockEdge + 2.5f;
 
-    private static void Block(SceneObject root, MapSpec spec, Random random, int col, int row)
+    private static void Block(SceneObject root, MapDefinition definition, Random random, int col, int row)
     {
         float x0 = WorldGrid.XLines[col] + BlockEdge, x1 = WorldGrid.XLines[col + 1] - BlockEdge;
         float z0 = WorldGrid.ZLines[row] + BlockEdge, z1 = WorldGrid.ZLines[row + 1] - BlockEdge;
         var center = new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2);
         var size = new Vector2(x1 - x0, z1 - z0);
         var inner = new Vector2(size.X - 5f, size.Y - 5f);
-        var style = spec.Rows[row][col];
-        var leaves = WorldArt.Colour(spec.Leaves);
-        Material Wall() => WorldArt.Colour(spec.Walls[random.Next(spec.Walls.Count)]);
+        var style = definition.Rows[row][col];
+        var leaves = WorldArt.Colour(definition.Leaves);
+        Material Wall() => WorldArt.Colour(definition.Walls[random.Next(definition.Walls.Count)]);
         float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
 
         var baseMaterial = style switch
         {
-            BlockStyle.Park or BlockStyle.Field or BlockStyle.Houses => WorldArt.Colour(spec.Ground),
+            BlockStyle.Park or BlockStyle.Field or BlockStyle.Houses => WorldArt.Colour(definition.Ground),
             BlockStyle.Carpark => LevelArt.Asphalt,
             BlockStyle.Industrial => LevelArt.Concrete,
             _ => WorldArt.Pavement,
@@ -157,9 +157,9 @@ public static partial class MapBuilder
         o.Transform.LocalRotation = Quat.Euler(0, yaw, 0);
     }
 
-    private static void Outskirts(SceneObject root, MapSpec spec, Random random)
+    private static void Outskirts(SceneObject root, MapDefinition definition, Random random)
     {
-        var leaves = WorldArt.Colour(spec.Leaves);
+        var leaves = WorldArt.Colour(definition.Leaves);
         float x0 = WorldGrid.MinX - 8, x1 = WorldGrid.MaxX + 8, z0 = WorldGrid.MinZ - 8, z1 = WorldGrid.MaxZ + 8;
         for (float x = x0; x <= x1; x += 11f)
         {

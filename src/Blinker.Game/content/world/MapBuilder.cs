@@ -6,26 +6,26 @@ namespace Blinker.Game;
 /// <summary>Builds an environment template from a map file: ground, the town's streets, pavements, blocks, furniture and traffic lanes.</summary>
 public static partial class MapBuilder
 {
-    public static Prefab Template(MapSpec spec) => new(spec.Name, () => Build(spec));
+    public static Prefab Template(MapDefinition definition) => new(definition.Name, () => Build(definition));
 
-    public static SceneObject Build(MapSpec spec)
+    public static SceneObject Build(MapDefinition definition)
     {
-        var root = new SceneObject(spec.Name);
-        var random = new Random(spec.Seed);
-        var ground = WorldArt.Colour(spec.Ground);
-        LevelArt.Ground("Ground", root, spec.GroundCenter, new Vector2(2 * spec.GroundHalf, 2 * spec.GroundHalf), ground, -0.02f);
-        if (spec.HasTown)
+        var root = new SceneObject(definition.Name);
+        var random = new Random(definition.Seed);
+        var ground = WorldArt.Colour(definition.Ground);
+        LevelArt.Ground("Ground", root, definition.GroundCenter, new Vector2(2 * definition.GroundHalf, 2 * definition.GroundHalf), ground, -0.02f);
+        if (definition.HasTown)
         {
             Streets(root);
-            for (int row = 0; row < spec.Rows.Count; row++)
-                for (int col = 0; col < spec.Rows[row].Length; col++)
-                    Block(root, spec, random, col, row);
-            Outskirts(root, spec, random);
-            if (spec.Traffic) TrafficLanes.Build(root);
+            for (int row = 0; row < definition.Rows.Count; row++)
+                for (int col = 0; col < definition.Rows[row].Length; col++)
+                    Block(root, definition, random, col, row);
+            Outskirts(root, definition, random);
+            if (definition.Traffic) TrafficLanes.Build(root);
         }
-        foreach (var (c, s) in spec.Pads) LevelArt.Paint("Pad", root, c, s, LevelArt.Asphalt, 0.006f);
-        foreach (var (c, s) in spec.Fences) LevelArt.Fence(root, c, s);
-        foreach (var (c, r, n) in spec.ConeRings)
+        foreach (var (c, s) in definition.Pads) LevelArt.Paint("Pad", root, c, s, LevelArt.Asphalt, 0.006f);
+        foreach (var (c, s) in definition.Fences) LevelArt.Fence(root, c, s);
+        foreach (var (c, r, n) in definition.ConeRings)
         {
             for (int i = 0; i < n; i++)
             {
@@ -34,18 +34,18 @@ public static partial class MapBuilder
             }
             LevelArt.Paint("Island", root, c, new Vector2(r * 1.2f, r * 1.2f), WorldArt.Sand, 0.012f, 45f);
         }
-        foreach (var (c, s, colour) in spec.Buildings) WorldArt.Building(root, c, s, WorldArt.Colour(colour));
-        foreach (var (at, h) in spec.Trees) LevelArt.Tree(root, at, h);
-        foreach (var (c, s, yaw) in spec.Stands) Stand(root, c, s, yaw);
-        foreach (var icon in spec.Icons) IconZone(root, icon);
+        foreach (var (c, s, colour) in definition.Buildings) WorldArt.Building(root, c, s, WorldArt.Colour(colour));
+        foreach (var (at, h) in definition.Trees) LevelArt.Tree(root, at, h);
+        foreach (var (c, s, yaw) in definition.Stands) Stand(root, c, s, yaw);
+        foreach (var icon in definition.Icons) IconZone(root, icon);
         return root;
     }
 
     /// <summary>The bonus map's candidate pickup spots, as the Bonus manager's positions template.</summary>
-    public static Prefab BonusPositions(MapSpec spec) => new("Bonus Positions", () =>
+    public static Prefab BonusPositions(MapDefinition definition) => new("Bonus Positions", () =>
     {
         var root = new SceneObject("Bonus Positions");
-        for (int i = 0; i < spec.BonusSpots.Count; i++) LevelArt.Marker<BonusPos>($"Spot {i}", root, spec.BonusSpots[i]);
+        for (int i = 0; i < definition.BonusSpots.Count; i++) LevelArt.Marker<BonusPos>($"Spot {i}", root, definition.BonusSpots[i]);
         return root;
     });
 

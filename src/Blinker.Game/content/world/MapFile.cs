@@ -15,11 +15,11 @@ namespace Blinker.Game;
 /// </summary>
 public static class MapFile
 {
-    public static MapSpec Read(string path) => Parse(Path.GetFileName(path), File.ReadAllLines(path));
+    public static MapDefinition Read(string path) => Parse(Path.GetFileName(path), File.ReadAllLines(path));
 
-    public static MapSpec Parse(string file, IReadOnlyList<string> lines)
+    public static MapDefinition Parse(string file, IReadOnlyList<string> lines)
     {
-        var spec = new MapSpec { File = file };
+        var definition = new MapDefinition { File = file };
         for (int n = 0; n < lines.Count; n++)
         {
             string text = lines[n];
@@ -38,39 +38,39 @@ public static class MapFile
             }
             switch (w[0])
             {
-                case "name": spec.Name = string.Join(' ', w.Skip(1)); break;
-                case "seed": Count(1); spec.Seed = (int)F(1); break;
+                case "name": definition.Name = string.Join(' ', w.Skip(1)); break;
+                case "seed": Count(1); definition.Seed = (int)F(1); break;
                 case "traffic":
                     Count(1);
-                    spec.Traffic = w[1] switch { "on" => true, "off" => false, _ => throw new LevelFileException($"{at}: 'traffic' is on or off") };
+                    definition.Traffic = w[1] switch { "on" => true, "off" => false, _ => throw new LevelFileException($"{at}: 'traffic' is on or off") };
                     break;
-                case "ground": Count(1); spec.Ground = C(1); break;
-                case "leaves": Count(1); spec.Leaves = C(1); break;
+                case "ground": Count(1); definition.Ground = C(1); break;
+                case "leaves": Count(1); definition.Leaves = C(1); break;
                 case "walls":
                     if (w.Length < 2) throw new LevelFileException($"{at}: 'walls' needs at least one colour");
-                    for (int i = 1; i < w.Length; i++) spec.Walls.Add(C(i));
+                    for (int i = 1; i < w.Length; i++) definition.Walls.Add(C(i));
                     break;
                 case "row":
                     Count(WorldGrid.XLines.Length - 1);
-                    spec.Rows.Add(w.Skip(1).Select(s => Enum.TryParse<BlockStyle>(s, true, out var style)
+                    definition.Rows.Add(w.Skip(1).Select(s => Enum.TryParse<BlockStyle>(s, true, out var style)
                         ? style : throw new LevelFileException($"{at}: unknown block style '{s}'")).ToArray());
-                    if (spec.Rows.Count > WorldGrid.ZLines.Length - 1) throw new LevelFileException($"{at}: the town has only {WorldGrid.ZLines.Length - 1} rows of blocks");
+                    if (definition.Rows.Count > WorldGrid.ZLines.Length - 1) throw new LevelFileException($"{at}: the town has only {WorldGrid.ZLines.Length - 1} rows of blocks");
                     break;
-                case "pad": Count(4); spec.Pads.Add((new Vector3(F(1), 0, F(2)), new Vector2(F(3), F(4)))); break;
-                case "fence": Count(4); spec.Fences.Add((new Vector3(F(1), 0, F(2)), new Vector2(F(3), F(4)))); break;
-                case "cones": Count(4); spec.ConeRings.Add((new Vector3(F(1), 0, F(2)), F(3), (int)F(4))); break;
-                case "building": Count(6); spec.Buildings.Add((new Vector3(F(1), 0, F(2)), new Vector3(F(3), F(5), F(4)), C(6))); break;
-                case "tree": Count(3); spec.Trees.Add((new Vector3(F(1), 0, F(2)), F(3))); break;
-                case "stand": Count(5); spec.Stands.Add((new Vector3(F(1), 0, F(2)), new Vector2(F(3), F(4)), F(5))); break;
-                case "icon": Count(2); spec.Icons.Add(new Vector3(F(1), 0, F(2))); break;
-                case "bonus": Count(2); spec.BonusSpots.Add(new Vector3(F(1), 0, F(2))); break;
-                case "groundsize": Count(3); spec.GroundCenter = new Vector3(F(1), 0, F(2)); spec.GroundHalf = F(3); break;
+                case "pad": Count(4); definition.Pads.Add((new Vector3(F(1), 0, F(2)), new Vector2(F(3), F(4)))); break;
+                case "fence": Count(4); definition.Fences.Add((new Vector3(F(1), 0, F(2)), new Vector2(F(3), F(4)))); break;
+                case "cones": Count(4); definition.ConeRings.Add((new Vector3(F(1), 0, F(2)), F(3), (int)F(4))); break;
+                case "building": Count(6); definition.Buildings.Add((new Vector3(F(1), 0, F(2)), new Vector3(F(3), F(5), F(4)), C(6))); break;
+                case "tree": Count(3); definition.Trees.Add((new Vector3(F(1), 0, F(2)), F(3))); break;
+                case "stand": Count(5); definition.Stands.Add((new Vector3(F(1), 0, F(2)), new Vector2(F(3), F(4)), F(5))); break;
+                case "icon": Count(2); definition.Icons.Add(new Vector3(F(1), 0, F(2))); break;
+                case "bonus": Count(2); definition.BonusSpots.Add(new Vector3(F(1), 0, F(2))); break;
+                case "groundsize": Count(3); definition.GroundCenter = new Vector3(F(1), 0, F(2)); definition.GroundHalf = F(3); break;
                 default: throw new LevelFileException($"{at}: unknown command '{w[0]}'");
             }
         }
-        if (spec.HasTown && spec.Rows.Count != WorldGrid.ZLines.Length - 1)
-            throw new LevelFileException($"{file}: the town needs {WorldGrid.ZLines.Length - 1} rows of blocks, not {spec.Rows.Count}");
-        if (spec.Walls.Count == 0) spec.Walls.Add(0xC9B79C);
-        return spec;
+        if (definition.HasTown && definition.Rows.Count != WorldGrid.ZLines.Length - 1)
+            throw new LevelFileException($"{file}: the town needs {WorldGrid.ZLines.Length - 1} rows of blocks, not {definition.Rows.Count}");
+        if (definition.Walls.Count == 0) definition.Walls.Add(0xC9B79C);
+        return definition;
     }
 }

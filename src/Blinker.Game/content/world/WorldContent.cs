@@ -30,9 +30,9 @@ public static class WorldContent
     {
         levels = Files.Career.Select(c => new Levels
         {
-            levelName = c.Spec.Name,
-            levelBonus = c.Spec.Bonus,
-            levelPrefab = CourseLayout.Career(c, $"Career {Path.GetFileNameWithoutExtension(c.Spec.File)}"),
+            levelName = c.Definition.Name,
+            levelBonus = c.Definition.Bonus,
+            levelPrefab = CourseLayout.Career(c, $"Career {Path.GetFileNameWithoutExtension(c.Definition.File)}"),
         }).ToArray(),
         levelCars = LevelCars.Templates,
     };
@@ -42,10 +42,10 @@ public static class WorldContent
         cpIconPrefab = LevelTemplates.gate,
         cpLevels = Files.Checkpoint.Select(c => new CheckpointLevels
         {
-            levelName = c.Spec.Name,
-            levelTime = c.Spec.Time,
-            levelBonus = c.Spec.Bonus,
-            levelPrefab = CourseLayout.Checkpoint(c, $"Checkpoint {Path.GetFileNameWithoutExtension(c.Spec.File)}"),
+            levelName = c.Definition.Name,
+            levelTime = c.Definition.Time,
+            levelBonus = c.Definition.Bonus,
+            levelPrefab = CourseLayout.Checkpoint(c, $"Checkpoint {Path.GetFileNameWithoutExtension(c.Definition.File)}"),
         }).ToArray(),
     };
 

@@ -3,12 +3,12 @@ namespace Blinker.Game;
 /// <summary>Every level data file of the game, read and laid out: towns/*.map, career/*.level, checkpoint/*.level and the three special maps.</summary>
 public sealed class WorldFiles
 {
-    public required List<MapSpec> Towns { get; init; }
+    public required List<MapDefinition> Towns { get; init; }
     public required List<CoursePlan> Career { get; init; }
     public required List<CoursePlan> Checkpoint { get; init; }
-    public required MapSpec Drift { get; init; }
-    public required MapSpec Bonus { get; init; }
-    public required MapSpec Free { get; init; }
+    public required MapDefinition Drift { get; init; }
+    public required MapDefinition Bonus { get; init; }
+    public required MapDefinition Free { get; init; }
 
     public static WorldFiles Load(string folder)
     {

@@ -28,23 +28,23 @@ public static class WorldValidator
         if (checkpoint.Count < MinCheckpointLevels) problems.Add($"checkpoint: {checkpoint.Count} levels, fewer than {MinCheckpointLevels}");
         if (towns.Count == 0) problems.Add("towns: there is no town map");
         foreach (var t in towns.Where(t => !t.HasTown)) problems.Add($"{t.File}: a town map needs its rows of blocks");
-        foreach (var spec in career) problems.AddRange(CheckCareer(spec));
-        foreach (var spec in checkpoint) problems.AddRange(CheckCheckpoint(spec));
+        foreach (var definition in career) problems.AddRange(CheckCareer(definition));
+        foreach (var definition in checkpoint) problems.AddRange(CheckCheckpoint(definition));
         CheckSpecial(folder, problems);
         return problems;
     }
 
-    public static IEnumerable<string> CheckCareer(CourseSpec spec)
+    public static IEnumerable<string> CheckCareer(CourseDefinition definition)
     {
         CoursePlan plan;
-        try { plan = CoursePlanner.Plan(spec); }
+        try { plan = CoursePlanner.Plan(definition); }
         catch (LevelFileException e) { return [e.Message]; }
         var problems = new List<string>();
-        string f = spec.File;
+        string f = definition.File;
         if (plan.Finish == null) { problems.Add($"{f}: the course has no 'finish'"); return problems; }
         if (plan.Gates.Count > 0) problems.Add($"{f}: gates belong to checkpoint levels");
-        CheckLayBy(spec, problems);
-        CheckManoeuvres(spec, problems);
+        CheckLayBy(definition, problems);
+        CheckManoeuvres(definition, problems);
         foreach (var v in plan.Volumes.Where(v => v.Rule != typeof(RoadCheck)))
             if (!plan.Path.Any(p => Inside(p, v.Base, v.Size, v.Yaw)))
                 problems.Add($"{f}:{v.Line}: the {Describe(v.Rule)} is not on the course's path");
@@ -75,30 +75,30 @@ public static class WorldValidator
         return problems;
     }
 
-    public static IEnumerable<string> CheckCheckpoint(CourseSpec spec)
+    public static IEnumerable<string> CheckCheckpoint(CourseDefinition definition)
     {
         CoursePlan plan;
-        try { plan = CoursePlanner.Plan(spec); }
+        try { plan = CoursePlanner.Plan(definition); }
         catch (LevelFileException e) { return [e.Message]; }
         var problems = new List<string>();
-        string f = spec.File;
+        string f = definition.File;
         if (plan.Gates.Count == 0) problems.Add($"{f}: a checkpoint level needs at least one 'gate'");
         if (plan.Finish != null) problems.Add($"{f}: a checkpoint level has no parking bay");
-        if (spec.Time <= 0f) problems.Add($"{f}: the level has no 'time'");
+        if (definition.Time <= 0f) problems.Add($"{f}: the level has no 'time'");
         else
         {
             // A fair time lets a careful driver through at town speeds, and still asks for some hurry.
             float last = plan.GateAt.Count > 0 ? plan.GateAt[^1] : plan.Length;
             float slowest = last / 12f + 6f, fastest = last / 6f + 20f;
-            if (spec.Time < slowest) problems.Add($"{f}: {spec.Time:0} s is too little for {last:0} m of course (at least {slowest:0} s)");
-            if (spec.Time > fastest) problems.Add($"{f}: {spec.Time:0} s is too generous for {last:0} m of course (at most {fastest:0} s)");
+            if (definition.Time < slowest) problems.Add($"{f}: {definition.Time:0} s is too little for {last:0} m of course (at least {slowest:0} s)");
+            if (definition.Time > fastest) problems.Add($"{f}: {definition.Time:0} s is too generous for {last:0} m of course (at most {fastest:0} s)");
         }
         return problems;
     }
 
-    private static void CheckLayBy(CourseSpec spec, List<string> problems)
+    private static void CheckLayBy(CourseDefinition definition, List<string> problems)
     {
-        var leg = spec.LastLeg;
+        var leg = definition.LastLeg;
         var finish = leg.Items.First(i => i.Kind == CourseItemKind.Finish);
         var (start, end) = CoursePlanner.LayBy(finish);
         var (di, dj) = leg.Heading.Step();
@@ -107,17 +107,17 @@ public static class WorldValidator
             : WorldGrid.Overrun;
         float clear = WorldGrid.JunctionHalf + 5f;
         if (start < clear || end > block - clear)
-            problems.Add($"{spec.File}:{finish.Line}: the lay-by ({start:0} to {end:0} m) must keep {clear:0} m clear of the junctions at 0 and {block:0} m");
+            problems.Add($"{definition.File}:{finish.Line}: the lay-by ({start:0} to {end:0} m) must keep {clear:0} m clear of the junctions at 0 and {block:0} m");
     }
 
     /// <summary>Lane changes, the swing into the bay and the turn at a leg's end must follow one another, not overlap.</summary>
-    private static void CheckManoeuvres(CourseSpec spec, List<string> problems)
+    private static void CheckManoeuvres(CourseDefinition definition, List<string> problems)
     {
-        foreach (var leg in spec.Legs)
+        foreach (var leg in definition.Legs)
         {
-            int index = spec.Legs.IndexOf(leg);
-            float free = leg == spec.FirstLeg ? spec.StartAt
-                : spec.Legs[index - 1].Turn == "right" ? WorldGrid.LaneOffset(1) - CoursePlanner.RightTurnTuck + CoursePlanner.RightTurnRadius + CoursePlanner.TuckLength : 0f;
+            int index = definition.Legs.IndexOf(leg);
+            float free = leg == definition.FirstLeg ? definition.StartAt
+                : definition.Legs[index - 1].Turn == "right" ? WorldGrid.LaneOffset(1) - CoursePlanner.RightTurnTuck + CoursePlanner.RightTurnRadius + CoursePlanner.TuckLength : 0f;
             foreach (var item in leg.Items.OrderBy(i => i.At))
             {
                 float start, end;
@@ -126,7 +126,7 @@ public static class WorldValidator
                 else if (item.Kind == CourseItemKind.Finish)
                     (start, end) = (item.At - CoursePlanner.BayEntry, item.At);
                 else continue;
-                if (start < free - 0.01f) problems.Add($"{spec.File}:{item.Line}: this begins before the lane change or turn before it has ended");
+                if (start < free - 0.01f) problems.Add($"{definition.File}:{item.Line}: this begins before the lane change or turn before it has ended");
                 free = end;
             }
             if (leg.Turn is "left" or "right")
@@ -135,14 +135,14 @@ public static class WorldValidator
                 float turnStart = leg.Turn == "right"
                     ? block - WorldGrid.LaneOffset(1) + CoursePlanner.RightTurnTuck - CoursePlanner.RightTurnRadius - CoursePlanner.TuckLength
                     : block + WorldGrid.LaneOffset(0) - CoursePlanner.LeftTurnRadius;
-                if (free > turnStart - 3f) problems.Add($"{spec.File}:{leg.TurnLine}: the lane change before this turn has not ended in time");
+                if (free > turnStart - 3f) problems.Add($"{definition.File}:{leg.TurnLine}: the lane change before this turn has not ended in time");
             }
         }
     }
 
     private static void CheckSpecial(string folder, List<string> problems)
     {
-        MapSpec? Load(string name)
+        MapDefinition? Load(string name)
         {
             try { return MapFile.Read(Path.Combine(folder, name)); }
             catch (Exception e) when (e is LevelFileException or IOException) { problems.Add(e is LevelFileException ? e.Message : $"{name}: {e.Message}"); return null; }

@@ -6,7 +6,7 @@ namespace Blinker.Game;
 public enum BlockStyle { Houses, Shops, Offices, Park, Plaza, Industrial, Carpark, Field }
 
 /// <summary>A map file as read: the town's look, its blocks, and the free-standing things of special maps.</summary>
-public sealed class MapSpec
+public sealed class MapDefinition
 {
     public required string File { get; init; }
     public string Name = "";

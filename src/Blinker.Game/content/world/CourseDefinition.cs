@@ -27,7 +27,7 @@ public sealed class CourseLeg
 }
 
 /// <summary>A level file as read: the course on the street grid and the level's numbers.</summary>
-public sealed class CourseSpec
+public sealed class CourseDefinition
 {
     public required string File { get; init; }
     public string Name = "";
