@@ -178,16 +178,17 @@ public sealed class RenderBench : IBenchmark
                 }
             }
 
-        var stop = new Material("brake lamps", ShaderKind.Emissive, Color.FromHex(0xFF2A1A));
-        stop.SetFloat(Material.GlowPowerProperty, 0.8f);
         SceneObject? lead = null;
         for (int i = 0; i < CarCount; i++)
         {
-            var paint = new Material("paint", ShaderKind.Lit, Color.FromHex((uint)rng.Next(0x202020, 0xFFFFFF)));
+            var design = CarDesigns.All[i % CarDesigns.All.Length];
+            var paint = CarMaterials.Paint(design, Color.FromHex((uint)rng.Next(0x202020, 0xFFFFFF)));
             int road = 1 + i % (Blocks - 1);
             bool alongZ = i % 2 == 0;
             float start = (float)rng.NextDouble() * size;
-            var car = PlaceholderScene.BuildCar("Car " + i, Vector3.Zero, 0, paint, stop, i % 8);
+            var car = SceneObject.Instantiate(CarTemplate.Create(design, paint), Vector3.Zero, Quaternion.Identity);
+            // The loop below places the car each frame, so its body must not fall or collide.
+            car.GetComponent<Rigidbody>()!.IsKinematic = true;
             var drive = car.AddComponent<LoopDrive>();
             drive.lane = road * BlockPitch + 2f;
             drive.alongZ = alongZ;

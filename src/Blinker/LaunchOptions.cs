@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>Let the autopilot drive the level being played.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Add the development scenes (interface demo 90, showroom 91) to the scene table.</summary>
+    public bool DevScenes { get; init; }
+
     public const string Usage = """
         Usage: Blinker [options]
                Blinker save decode FILE
@@ -44,6 +47,7 @@ public sealed record LaunchOptions
           --screenshot FILE    write a PNG of the last frame before quitting
           --window WxH         open the window at W by H pixels (default 1280x720)
           --press NAME         press the button named NAME (repeatable; pressed in order, half a second apart)
+          --dev-scenes         add the development scenes (90 interface demo, 91 showroom)
           --help               show this text
         """;
 
@@ -82,6 +86,9 @@ public sealed record LaunchOptions
                     break;
                 case "--autopilot":
                     options = options with { Autopilot = true };
+                    break;
+                case "--dev-scenes":
+                    options = options with { DevScenes = true };
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, arg, out var size, out error)) return null;

@@ -27,6 +27,7 @@ Log.OpenFile(DataPaths.DataFolder);
 Preferences.Open(DataPaths.PreferencesFile);
 
 GameScenes.Register();
+if (options.DevScenes) DevelopmentScenes.Register();
 int firstScene = options.Scene ?? GameScenes.MainMenu;
 if (!Scenes.IsRegistered(firstScene))
 {

@@ -64,7 +64,7 @@ public class CatalogueTests
     [Fact]
     public void Showroom_shows_all_seventeen_models_with_rims_at_both_anchors()
     {
-        using var host = new TestHost(GameScenes.Register);
+        using var host = new TestHost(() => { GameScenes.Register(); DevelopmentScenes.Register(); });
         host.LoadScene(Showroom.BuildIndex);
         host.Step();
 

@@ -1,6 +1,6 @@
 using Blinker.Engine;
 
-namespace Blinker.Engine.Tests.Core;
+namespace Blinker.Engine.Tests.Storage;
 
 public class PreferencesTests
 {

@@ -11,7 +11,5 @@ public static class GameScenes
     {
         Scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
         LevelScenes.Register();
-        Scenes.Register(Showroom.BuildIndex, "Showroom", Showroom.Build);
-        Scenes.Register(UiDemoScene.BuildIndex, "UiDemo", UiDemoScene.Build);
     }
 }
