@@ -29,7 +29,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer();
         var audio = RaylibAudioOutput.TryOpen();
-        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = new RaylibInput() });
+        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = new RaylibInput(), Platform = new DesktopPlatform() });
         try
         {
             boot();
