@@ -31,6 +31,8 @@ public sealed class Autopilot : Behaviour
     private float _signalSince = -1f;
     private bool _signalLeft;
     private bool _onWheel;
+    private TrafficSpawner? _traffic;
+    private bool _trafficSought;
 
     protected override void Start()
     {
@@ -144,8 +146,10 @@ public sealed class Autopilot : Behaviour
     {
         float nearest = float.MaxValue;
         float entry = JunctionEntry(out bool inside);
-        foreach (var other in SceneObject.FindObjectsOfType<TrafficCar>())
+        var cars = TrafficCars();
+        for (int i = 0; i < cars.Count; i++)
         {
+            var other = cars[i];
             if (!other.IsAlive()) continue;
             var p = other.Transform.Position;
             if (Vector3.DistanceSquared(p, position) > 80f * 80f) continue;
@@ -176,6 +180,17 @@ public sealed class Autopilot : Behaviour
         if (nearest == float.MaxValue) return cruise;
         float gap = nearest - progress - 8f;
         return gap <= 0f ? 0f : MathF.Sqrt(2f * PlannedBraking * gap);
+    }
+
+    /// <summary>The spawner's cars; the spawner is looked up once, and again only if it goes.</summary>
+    private IReadOnlyList<TrafficCar> TrafficCars()
+    {
+        if (!_trafficSought || (_traffic is not null && !_traffic.IsAlive()))
+        {
+            _traffic = SceneObject.FindObjectOfType<TrafficSpawner>(includeInactive: true);
+            _trafficSought = true;
+        }
+        return _traffic.IsAlive() ? _traffic!.Cars : Array.Empty<TrafficCar>();
     }
 
     /// <summary>Path distance where the next junction square begins within 40 m; whether the car is in one now.</summary>
