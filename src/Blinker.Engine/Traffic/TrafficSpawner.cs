@@ -54,6 +54,14 @@ public sealed class TrafficSpawner : Behaviour
     {
         if (Lanes.Count == 0) Lanes.AddRange(SceneObject.FindObjectsOfType<TrafficLane>());
         if (!Player.IsAlive()) Player = FindPlayer();
+        // Every car the road will hold is built now, while the level loads, and only reused from then on.
+        for (int i = _cars.Count + _parked.Count; i < CarCount; i++)
+        {
+            int template = CarPrefabs.Count > 0 ? i % CarPrefabs.Count : -1;
+            var car = Build(template, null, 0f);
+            car.Park();
+            _parked.Add(car);
+        }
         for (int i = 0; i < CarCount * 4 && _cars.Count < CarCount; i++) TrySpawn();
     }
 
@@ -84,23 +92,25 @@ public sealed class TrafficSpawner : Behaviour
         return car;
     }
 
+    /// <summary>A parked car of the template whose turn it is, else any parked car.</summary>
     private TrafficCar? TakeParked(int template)
     {
+        _parked.RemoveAll(static c => !c.IsAlive());
+        if (_parked.Count == 0) return null;
+        int pick = _parked.Count - 1;
         for (int i = _parked.Count - 1; i >= 0; i--)
-        {
-            var car = _parked[i];
-            if (!car.IsAlive()) { _parked.RemoveAt(i); continue; }
-            if (car.Template != template) continue;
-            _parked[i] = _parked[^1];
-            _parked.RemoveAt(_parked.Count - 1);
-            return car;
-        }
-        return null;
+            if (_parked[i].Template == template) { pick = i; break; }
+        var car = _parked[pick];
+        _parked[pick] = _parked[^1];
+        _parked.RemoveAt(_parked.Count - 1);
+        return car;
     }
 
-    private TrafficCar Build(int template, TrafficLane lane, float distance)
+    private TrafficCar Build(int template, TrafficLane? lane, float distance)
     {
-        lane.Sample(distance, out var position, out var direction);
+        var position = Vector3.Zero;
+        var direction = Vec3.Forward;
+        lane?.Sample(distance, out position, out direction);
         var rotation = Quat.LookRotation(direction == Vector3.Zero ? Vec3.Forward : direction, Vec3.Up);
         var root = template >= 0 ? SceneObject.Instantiate(CarPrefabs[template], position, rotation) : BuildBoxCar(position, rotation);
         TagTree(root);
