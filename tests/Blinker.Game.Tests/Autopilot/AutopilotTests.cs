@@ -2,28 +2,26 @@ namespace Blinker.Game.Tests.World;
 
 public class AutopilotTests
 {
-    [Fact]
-    public void The_autopilot_completes_every_career_level()
+    public static TheoryData<int> CareerLevels => new(Enumerable.Range(1, WorldContent.careerLevelCount));
+    public static TheoryData<int> CheckpointLevels => new(Enumerable.Range(1, WorldContent.CheckpointLevelCount));
+
+    // One case per level, so a broken level reports and reruns on its own.
+    [Theory]
+    [Trait("Category", "Sweep")]
+    [MemberData(nameof(CareerLevels))]
+    public void The_autopilot_completes_the_career_level(int level)
     {
-        var failed = new List<string>();
-        for (int level = 1; level <= WorldContent.careerLevelCount; level++)
-        {
-            var result = AutopilotRunner.Run(GameType.Career, level);
-            if (!result.Completed || result.Reward <= 0) failed.Add(result.ToString());
-        }
-        Assert.Empty(failed);
+        var result = AutopilotRunner.Run(GameType.Career, level);
+        Assert.True(result.Completed && result.Reward > 0, result.ToString());
     }
 
-    [Fact]
-    public void The_autopilot_completes_every_checkpoint_level_within_its_time()
+    [Theory]
+    [Trait("Category", "Sweep")]
+    [MemberData(nameof(CheckpointLevels))]
+    public void The_autopilot_completes_the_checkpoint_level_within_its_time(int level)
     {
-        var failed = new List<string>();
-        for (int level = 1; level <= WorldContent.CheckpointLevelCount; level++)
-        {
-            var result = AutopilotRunner.Run(GameType.Checkpoint, level);
-            if (!result.Completed) failed.Add(result.ToString());
-        }
-        Assert.Empty(failed);
+        var result = AutopilotRunner.Run(GameType.Checkpoint, level);
+        Assert.True(result.Completed, result.ToString());
     }
 
     [Fact]
