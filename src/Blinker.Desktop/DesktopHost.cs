@@ -25,6 +25,7 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetWindowMinSize(320, 180);
+        Screen.WindowedSize = (options.Width, options.Height);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer();
@@ -34,15 +35,10 @@ public static class DesktopHost
         {
             boot();
             int frame = 0;
-            int appliedFrameRate = int.MinValue;
+            var window = new WindowKeeper(options.Width, options.Height);
             while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
             {
-                if (Time.TargetFrameRate != appliedFrameRate)
-                {
-                    appliedFrameRate = Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
-                }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                window.Apply();
                 Application.SetFocused(Raylib.IsWindowFocused());
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 frame++;

@@ -25,6 +25,8 @@ if (options.SaveArgs != null)
 if (options.AutopilotArgs != null) return AutopilotCommand.Run(options.AutopilotArgs, Console.Out, Console.Error);
 Log.OpenFile(DataPaths.DataFolder);
 Preferences.Open(DataPaths.PreferencesFile);
+// Read before the window opens: it takes its size and mode from them.
+SettingsStore.Open(DataPaths.SettingsFile);
 
 GameScenes.Register();
 if (options.DevScenes) DevelopmentScenes.Register();
@@ -47,8 +49,8 @@ return DesktopHost.Run(
     {
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
-        Width = options.WindowSize?.Width ?? 1280,
-        Height = options.WindowSize?.Height ?? 720,
+        Width = options.WindowSize?.Width ?? Screen.WindowedSize.Width,
+        Height = options.WindowSize?.Height ?? Screen.WindowedSize.Height,
     },
     () =>
     {
