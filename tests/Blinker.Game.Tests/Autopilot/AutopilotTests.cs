@@ -14,6 +14,37 @@ public class AutopilotTests
         Assert.Empty(failed);
     }
 
+    [Theory]
+    [Trait("Category", "Sweep")]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_busiest_career_levels_complete_under_other_traffic_draws(int seed)
+    {
+        // The levels whose junctions the traffic has blocked under some draw; the whole career under
+        // every seed is the command's job (`autopilot career --seed N`), too long for the suite.
+        var failed = new List<string>();
+        foreach (int level in new[] { 22, 26, 33, 37, 45 })
+        {
+            var result = AutopilotRunner.Run(GameType.Career, level, seed);
+            if (!result.Completed) failed.Add(result.ToString());
+        }
+        Assert.Empty(failed);
+    }
+
+    [Fact]
+    public void A_seed_repeats_its_drive_and_another_seed_draws_other_traffic()
+    {
+        // Level 26 is a long drive through busy junctions: the traffic decides how long it takes.
+        var first = AutopilotRunner.Run(GameType.Career, 26, seed: 3);
+        var again = AutopilotRunner.Run(GameType.Career, 26, seed: 3);
+        var other = AutopilotRunner.Run(GameType.Career, 26, seed: 4);
+        Assert.Equal(first, again);
+        Assert.NotEqual(first.Seconds, other.Seconds);
+    }
+
     [Fact]
     public void The_autopilot_completes_every_checkpoint_level_within_its_time()
     {
@@ -38,6 +69,8 @@ public class AutopilotTests
     [Theory]
     [InlineData(new[] { "career", "2-3" }, 0, "career 2: completed", "career: 2/2 completed")]
     [InlineData(new[] { "checkpoint", "1" }, 0, "checkpoint 1: completed", "checkpoint: 1/1 completed")]
+    [InlineData(new[] { "career", "--seed", "5", "1" }, 0, "career 1: completed", "career: 1/1 completed")]
+    [InlineData(new[] { "career", "1", "--seed", "5" }, 0, "career 1: completed", "career: 1/1 completed")]
     public void The_command_prints_a_line_per_level_and_a_summary(string[] args, int code, string first, string last)
     {
         var output = new StringWriter();
@@ -58,6 +91,20 @@ public class AutopilotTests
         var error = new StringWriter();
         Assert.Equal(2, AutopilotCommand.Run(["career", range], new StringWriter(), error));
         Assert.Contains(range, error.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "career", "1", "--seed" }, "--seed needs a whole number")]
+    [InlineData(new[] { "career", "1", "--seed", "-3" }, "'-3'")]
+    [InlineData(new[] { "career", "1", "--seed", "many" }, "'many'")]
+    [InlineData(new[] { "career", "1", "2", "--seed", "4" }, "Usage")]
+    public void A_bad_seed_or_extra_word_is_refused_with_a_message(string[] args, string message)
+    {
+        var error = new StringWriter();
+        var output = new StringWriter();
+        Assert.Equal(2, AutopilotCommand.Run(args, output, error));
+        Assert.Contains(message, error.ToString());
+        Assert.Empty(output.ToString());
     }
 
     [Fact]
