@@ -16,7 +16,7 @@ public static class DesktopHost
     /// <returns>The process exit code.</returns>
     public static int Run(DesktopOptions options, Action boot)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        DriverLog.Route();
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -29,7 +29,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer();
         var audio = RaylibAudioOutput.TryOpen();
-        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = new RaylibInput() });
+        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = new RaylibInput(), Platform = new DesktopPlatform() });
         try
         {
             boot();

@@ -32,7 +32,7 @@ public sealed partial class TestHost : IDisposable
         Directory.CreateDirectory(DataFolder);
         FrameTime = frameTime;
 
-        _logListener = (level, line) => _log.Add(level == LogLevel.Info ? line : $"{level}: {line}");
+        _logListener = (level, line) => _log.Add(level <= LogLevel.Info ? line : $"{level}: {line}");
         Log.Written += _logListener;
         Log.EchoToConsole = false;
 

@@ -1,8 +1,9 @@
 namespace Blinker.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a line matters; <see cref="Detail"/> lines go to the log file only, never to the terminal.</summary>
+public enum LogLevel { Detail, Info, Warning, Error }
 
-/// <summary>The engine's diagnostic log: stderr, a file in the data folder, and listeners (tests read it).</summary>
+/// <summary>The engine's diagnostic log: stderr (detail lines excepted), a file in the data folder, and listeners (tests read it).</summary>
 public static class Log
 {
     private static readonly object Gate = new();
@@ -14,6 +15,8 @@ public static class Log
     /// <summary>When false, lines go only to the file and to listeners (quiet test runs).</summary>
     public static bool EchoToConsole { get; set; } = true;
 
+    /// <summary>A line for the log file: driver chatter and diagnostics a player need not see.</summary>
+    public static void Detail(string message) => Write(LogLevel.Detail, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -52,7 +55,7 @@ public static class Log
         string line = level == LogLevel.Info ? message : $"[{level.ToString().ToLowerInvariant()}] {message}";
         lock (Gate)
         {
-            if (EchoToConsole) Console.Error.WriteLine(line);
+            if (EchoToConsole && level != LogLevel.Detail) Console.Error.WriteLine(line);
             try { _file?.WriteLine(line); }
             catch (IOException) { CloseFileLocked(); }
         }

@@ -32,9 +32,15 @@ public sealed class Autopilot : Behaviour
 
     /// <summary>Metres to the point the car has chosen to stop at this frame, or infinity.</summary>
     private float _stopIn;
+
+    /// <summary>A little over the 2.6 m a car must come to the path to count as in the way.</summary>
+    private const float NearPathMargin = 2.7f;
+
     private float _signalSince = -1f;
     private bool _signalLeft;
     private bool _onWheel;
+    private TrafficSpawner? _traffic;
+    private bool _trafficSought;
 
     protected override void Start()
     {
@@ -154,17 +160,25 @@ public sealed class Autopilot : Behaviour
     {
         float nearest = float.MaxValue;
         float entry = JunctionEntry(out bool inside);
-        foreach (var other in SceneObject.FindObjectsOfType<TrafficCar>())
+        var cars = TrafficCars();
+        // Cars whose way never comes near the stretch of path searched are passed over before any search.
+        path!.WindowBounds(progress, 45f, out var near, out var far);
+        near -= new Vector2(NearPathMargin);
+        far += new Vector2(NearPathMargin);
+        for (int i = 0; i < cars.Count; i++)
         {
+            var other = cars[i];
             if (!other.IsAlive()) continue;
             var p = other.Transform.Position;
             if (Vector3.DistanceSquared(p, position) > 80f * 80f) continue;
             var v = other.Body != null ? other.Body.Velocity : Vector3.Zero;
+            if (!Overlaps(p, p + v * 7.5f, near, far)) continue;
             // Far enough ahead in time to clear a junction from a standing start.
             for (float t = 0f; t <= 7.5f; t += 0.5f)
             {
                 var q = p + v * t;
-                float s = path!.Project(q, progress, 45f);
+                if (q.X < near.X || q.X > far.X || q.Z < near.Y || q.Z > far.Y) continue;
+                float s = path.Project(q, progress, 45f);
                 if (s <= progress + 1f) continue;
                 var onPath = path.PointAt(s);
                 if (Vector2.Distance(new Vector2(onPath.X, onPath.Z), new Vector2(q.X, q.Z)) > 2.6f) continue;
@@ -186,6 +200,20 @@ public sealed class Autopilot : Behaviour
         if (nearest == float.MaxValue) return cruise;
         float gap = nearest - progress - 8f;
         return gap <= 0f ? 0f : MathF.Sqrt(2f * PlannedBraking * gap);
+    }
+
+    private static bool Overlaps(Vector3 a, Vector3 b, Vector2 near, Vector2 far) =>
+        MathF.Max(a.X, b.X) >= near.X && MathF.Min(a.X, b.X) <= far.X && MathF.Max(a.Z, b.Z) >= near.Y && MathF.Min(a.Z, b.Z) <= far.Y;
+
+    /// <summary>The spawner's cars; the spawner is looked up once, and again only if it goes.</summary>
+    private IReadOnlyList<TrafficCar> TrafficCars()
+    {
+        if (!_trafficSought || (_traffic is not null && !_traffic.IsAlive()))
+        {
+            _traffic = SceneObject.FindObjectOfType<TrafficSpawner>(includeInactive: true);
+            _trafficSought = true;
+        }
+        return _traffic.IsAlive() ? _traffic!.Cars : Array.Empty<TrafficCar>();
     }
 
     /// <summary>Path distance where the next junction square begins within 40 m; whether the car is in one now.</summary>

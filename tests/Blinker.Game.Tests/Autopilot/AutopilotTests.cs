@@ -2,36 +2,50 @@ namespace Blinker.Game.Tests.World;
 
 public class AutopilotTests
 {
-    [Fact]
-    public void The_autopilot_completes_every_career_level()
+    public static TheoryData<int> CareerLevels => new(Enumerable.Range(1, WorldContent.careerLevelCount));
+    public static TheoryData<int> CheckpointLevels => new(Enumerable.Range(1, WorldContent.CheckpointLevelCount));
+
+    // One case per level, so a broken level reports and reruns on its own.
+    [Theory]
+    [Trait("Category", "Sweep")]
+    [MemberData(nameof(CareerLevels))]
+    public void The_autopilot_completes_the_career_level(int level)
     {
-        var failed = new List<string>();
-        for (int level = 1; level <= WorldContent.careerLevelCount; level++)
-        {
-            var result = AutopilotRunner.Run(GameType.Career, level);
-            if (!result.Completed || result.Reward <= 0) failed.Add(result.ToString());
-        }
-        Assert.Empty(failed);
+        var result = AutopilotRunner.Run(GameType.Career, level);
+        Assert.True(result.Completed && result.Reward > 0, result.ToString());
     }
 
     [Theory]
     [Trait("Category", "Sweep")]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void The_busiest_career_levels_complete_under_other_traffic_draws(int seed)
+    [MemberData(nameof(CheckpointLevels))]
+    public void The_autopilot_completes_the_checkpoint_level_within_its_time(int level)
     {
-        // The levels whose junctions the traffic has blocked under some draw; the whole career under
-        // every seed is the command's job (`autopilot career --seed N`), too long for the suite.
-        var failed = new List<string>();
-        foreach (int level in new[] { 22, 26, 33, 37, 45 })
+        var result = AutopilotRunner.Run(GameType.Checkpoint, level);
+        Assert.True(result.Completed, result.ToString());
+    }
+
+    /// <summary>
+    /// The levels whose junctions the traffic has blocked under some draw, under five draws; the whole
+    /// career under every seed is the command's job (<c>autopilot career --seed N</c>).
+    /// </summary>
+    public static TheoryData<int, int> BusyLevelsAndSeeds
+    {
+        get
         {
-            var result = AutopilotRunner.Run(GameType.Career, level, seed);
-            if (!result.Completed) failed.Add(result.ToString());
+            var data = new TheoryData<int, int>();
+            foreach (int level in new[] { 22, 26, 33, 37, 45 })
+                for (int seed = 1; seed <= 5; seed++) data.Add(level, seed);
+            return data;
         }
-        Assert.Empty(failed);
+    }
+
+    [Theory]
+    [Trait("Category", "Sweep")]
+    [MemberData(nameof(BusyLevelsAndSeeds))]
+    public void A_busy_career_level_completes_under_another_traffic_draw(int level, int seed)
+    {
+        var result = AutopilotRunner.Run(GameType.Career, level, seed);
+        Assert.True(result.Completed, result.ToString());
     }
 
     [Fact]
@@ -43,18 +57,6 @@ public class AutopilotTests
         var other = AutopilotRunner.Run(GameType.Career, 26, seed: 4);
         Assert.Equal(first, again);
         Assert.NotEqual(first.Seconds, other.Seconds);
-    }
-
-    [Fact]
-    public void The_autopilot_completes_every_checkpoint_level_within_its_time()
-    {
-        var failed = new List<string>();
-        for (int level = 1; level <= WorldContent.CheckpointLevelCount; level++)
-        {
-            var result = AutopilotRunner.Run(GameType.Checkpoint, level);
-            if (!result.Completed) failed.Add(result.ToString());
-        }
-        Assert.Empty(failed);
     }
 
     [Fact]
