@@ -16,6 +16,11 @@ public static class DesktopHost
     /// <returns>The process exit code.</returns>
     public static int Run(DesktopOptions options, Action boot)
     {
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -51,7 +56,7 @@ public static class DesktopHost
                 runtime.Tick(Raylib.GetFrameTime());
                 if (last) break;
             }
-            return 0;
+            return renderer.CaptureFailed ? 1 : 0;
         }
         finally
         {
