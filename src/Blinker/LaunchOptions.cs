@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>The arguments after <c>autopilot</c>, when the level-proving tool was asked for.</summary>
     public IReadOnlyList<string>? AutopilotArgs { get; init; }
 
+    /// <summary>Seeds the traffic's random draw, so a level's traffic repeats from run to run.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Let the autopilot drive the level being played.</summary>
     public bool Autopilot { get; init; }
 
@@ -36,13 +39,14 @@ public sealed record LaunchOptions
         Usage: Blinker [options]
                Blinker save decode FILE
                Blinker save encode FILE JSON
-               Blinker autopilot career|checkpoint [N | FIRST-LAST]
+               Blinker autopilot career|checkpoint [N | FIRST-LAST] [--seed N]
 
         Options:
           --data-dir DIR       keep saves, settings and the log in DIR
           --scene INDEX        start in scene INDEX (0 menu, 1 Career, 2 Drift, 3 Checkpoint, 4 Free, 5 Bonus)
           --level L            with --scene 1 or 3: play career or checkpoint level L
           --autopilot          let the autopilot drive career and checkpoint levels
+          --seed N             draw the traffic from seed N (the same seed, the same traffic)
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame before quitting
           --window WxH         open the window at W by H pixels (default 1280x720)
@@ -93,6 +97,10 @@ public sealed record LaunchOptions
                         return null;
                     }
                     options = options with { ScreenshotPath = shot };
+                    break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, arg, 0, int.MaxValue, out var seed, out error)) return null;
+                    options = options with { Seed = seed };
                     break;
                 case "--autopilot":
                     options = options with { Autopilot = true };

@@ -29,7 +29,8 @@ if (options.SaveArgs != null)
     Preferences.Open(DataPaths.PreferencesFile);
     return SaveCommand.Run(options.SaveArgs, Console.Out, Console.Error);
 }
-if (options.AutopilotArgs != null) return AutopilotCommand.Run(options.AutopilotArgs, Console.Out, Console.Error);
+if (options.AutopilotArgs != null)
+    return AutopilotCommand.Run(options.AutopilotArgs, Console.Out, Console.Error, options.Seed ?? AutopilotRunner.DefaultSeed);
 
 // Everything the command line asks for is checked before any file is touched or a window opens.
 GameScenes.Register();
@@ -80,6 +81,7 @@ return DesktopHost.Run(
     {
         LevelLaunch.Prepare(firstScene, options.Level);
         if (options.Autopilot) AutopilotLink.Engage();
+        if (options.Seed is int seed) Rng.Seed(seed);
         Scenes.Load(firstScene);
         if (options.Presses.Count > 0) ScriptedPresses.Start(options.Presses);
     });

@@ -10,7 +10,7 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
-        _listener = (level, line) => Lines.Add(level == LogLevel.Info ? line : $"{level}: {line}");
+        _listener = (level, line) => Lines.Add(level <= LogLevel.Info ? line : $"{level}: {line}");
         Log.Written += _listener;
         Log.EchoToConsole = false;
     }

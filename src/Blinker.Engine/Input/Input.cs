@@ -8,6 +8,7 @@ public static class Input
     private static readonly InputState Current = new();
     private static readonly bool[] PreviousKeys = new bool[Current.Keys.Length];
     private static readonly bool[] PreviousButtons = new bool[Current.Buttons.Length];
+    private static readonly float[] PreviousAxes = new float[Current.Axes.Length];
     private static readonly Dictionary<int, Vector2> PreviousPointers = new();
     private static readonly List<Pointer> PointerList = new();
 
@@ -29,12 +30,17 @@ public static class Input
 
     public static bool GetButton(GamepadButton b) => Current.Buttons[(int)b];
     public static bool GetButtonDown(GamepadButton b) => Current.Buttons[(int)b] && !PreviousButtons[(int)b];
+    public static bool GetButtonUp(GamepadButton b) => !Current.Buttons[(int)b] && PreviousButtons[(int)b];
     public static float GetAxis(GamepadAxis a) => Current.Axes[(int)a];
+
+    /// <summary>The axis as it stood the frame before, to tell when a stick crosses a threshold.</summary>
+    public static float GetPreviousAxis(GamepadAxis a) => PreviousAxes[(int)a];
 
     internal static void Poll(IInputSource? source)
     {
         Array.Copy(Current.Keys, PreviousKeys, PreviousKeys.Length);
         Array.Copy(Current.Buttons, PreviousButtons, PreviousButtons.Length);
+        Array.Copy(Current.Axes, PreviousAxes, PreviousAxes.Length);
         PreviousPointers.Clear();
         foreach (var p in PointerList)
             if (p.Phase != PointerPhase.Ended) PreviousPointers[p.Id] = p.Position;
@@ -66,6 +72,7 @@ public static class Input
         Array.Clear(Current.Axes);
         Array.Clear(PreviousKeys);
         Array.Clear(PreviousButtons);
+        Array.Clear(PreviousAxes);
         Current.Pointers.Clear();
         Current.Acceleration = new Vector3(0, -1, 0);
         Current.GamepadConnected = false;

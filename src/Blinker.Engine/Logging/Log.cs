@@ -3,12 +3,13 @@ using System.Text;
 
 namespace Blinker.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a line matters; <see cref="Detail"/> lines go to the log file only, never to the terminal.</summary>
+public enum LogLevel { Detail, Info, Warning, Error }
 
 /// <summary>
-/// The engine's diagnostic log: stderr, a file in the data folder, and listeners (tests read it).
-/// Logging never throws into the game: when the file cannot be written (a full or read-only disk) file
-/// logging stops with one line on stderr and the game plays on.
+/// The engine's diagnostic log: stderr (detail lines excepted), a file in the data folder, and listeners
+/// (tests read it). Logging never throws into the game: when the file cannot be written (a full or
+/// read-only disk) file logging stops with one line on stderr and the game plays on.
 /// </summary>
 public static class Log
 {
@@ -27,6 +28,8 @@ public static class Log
     /// <summary>The log file being written, or null when the log goes to stderr only.</summary>
     public static string? FilePath => _filePath;
 
+    /// <summary>A line for the log file: driver chatter and diagnostics a player need not see.</summary>
+    public static void Detail(string message) => Write(LogLevel.Detail, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -77,7 +80,7 @@ public static class Log
         string line = level == LogLevel.Info ? message : $"[{level.ToString().ToLowerInvariant()}] {message}";
         lock (Gate)
         {
-            if (EchoToConsole) ConsoleLine(line);
+            if (EchoToConsole && level != LogLevel.Detail) ConsoleLine(line);
             WriteToFileLocked(line);
         }
         Written?.Invoke(level, message);

@@ -3,17 +3,15 @@ using Blinker.Engine;
 namespace Blinker.Game;
 
 /// <summary>
-/// Keyboard and gamepad driving through the HUD's own handlers: W/↑ or the right trigger gas, S/↓ or the
-/// left trigger brake, Space or the bottom face button handbrake, R or the left face button the gear,
-/// Q/E or the shoulders the signals, C or the top face button the camera, Esc or Start pause, resume,
-/// and from an end panel back. A/D, ←/→ or the left stick turn the wheel or hold the arrows; in the
-/// tilt scheme the desktop tilts its emulated accelerometer with them instead.
+/// Keyboard and gamepad driving through the HUD's own handlers, by the controls bound to each action
+/// (by default W/↑ or the right trigger gas, S/↓ or the left trigger brake, Space or the bottom face
+/// button handbrake, R or the left face button the gear, Q/E or the shoulders the signals, C or the top
+/// face button the camera, Esc or Start pause, resume, and from an end panel back). The steer actions
+/// turn the wheel or hold the arrows; in the tilt scheme the desktop tilts its emulated accelerometer
+/// with them instead.
 /// </summary>
 public class DrivingKeys : Behaviour
 {
-    private const float TriggerPressed = 0.3f;
-    private const float StickDeadZone = 0.15f;
-
     private IDrivingHud? _hud;
     private Steering? _wheel;
     private ArrowControl? _arrows;
@@ -36,7 +34,7 @@ public class DrivingKeys : Behaviour
         bool paused = _hud.PausePanel.IsAlive() && _hud.PausePanel!.ActiveInHierarchy;
         bool driving = !paused && _hud.ControlCanvas.IsAlive() && _hud.ControlCanvas!.ActiveInHierarchy;
 
-        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.Start))
+        if (ActionBindings.WasPressed(InputAction.Pause))
         {
             if (paused) _hud.Resume();
             else if (driving) _hud.Pause();
@@ -45,45 +43,39 @@ public class DrivingKeys : Behaviour
         }
         if (!driving) return;
 
-        switch (Edge(ref _gas, Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GetAxis(GamepadAxis.RightTrigger) > TriggerPressed))
+        switch (Edge(ref _gas, ActionBindings.IsDown(InputAction.Gas)))
         {
             case Pressed: _hud.Gas(); break;
             case Released: _hud.GasOff(); break;
         }
-        switch (Edge(ref _brake, Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GetAxis(GamepadAxis.LeftTrigger) > TriggerPressed))
+        switch (Edge(ref _brake, ActionBindings.IsDown(InputAction.Brake)))
         {
             case Pressed: _hud.Brake(); break;
             case Released: _hud.BrakeOff(); break;
         }
-        switch (Edge(ref _handbrake, Input.GetKey(Key.Space) || Input.GetButton(GamepadButton.South)))
+        switch (Edge(ref _handbrake, ActionBindings.IsDown(InputAction.Handbrake)))
         {
             case Pressed: _hud.Handbrake(); break;
             case Released: _hud.HandbrakeOff(); break;
         }
 
-        if (Input.GetKeyDown(Key.R) || Input.GetButtonDown(GamepadButton.West))
+        if (ActionBindings.WasPressed(InputAction.Gear))
         {
             if (_hud.Gear) _hud.GearR();
             else _hud.GearD();
         }
         if (_hud is ITurnSignalHud signals)
         {
-            if (Input.GetKeyDown(Key.Q) || Input.GetButtonDown(GamepadButton.LeftShoulder)) TurnSignals.Toggle(signals, right: false);
-            if (Input.GetKeyDown(Key.E) || Input.GetButtonDown(GamepadButton.RightShoulder)) TurnSignals.Toggle(signals, right: true);
+            if (ActionBindings.WasPressed(InputAction.SignalLeft)) TurnSignals.Toggle(signals, right: false);
+            if (ActionBindings.WasPressed(InputAction.SignalRight)) TurnSignals.Toggle(signals, right: true);
         }
-        if ((Input.GetKeyDown(Key.C) || Input.GetButtonDown(GamepadButton.North)) && _drag.IsAlive()) _drag!.NextCam();
+        if (ActionBindings.WasPressed(InputAction.Camera) && _drag.IsAlive()) _drag!.NextCam();
 
         Steer(SteerDemand());
     }
 
-    /// <summary>-1..1 from the keys (full) or the stick (proportional).</summary>
-    private static float SteerDemand()
-    {
-        float keys = (Input.GetKey(Key.D) || Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.A) || Input.GetKey(Key.Left) ? 1f : 0f);
-        if (keys != 0f) return keys;
-        float stick = Input.GetAxis(GamepadAxis.LeftX);
-        return MathF.Abs(stick) > StickDeadZone ? stick : 0f;
-    }
+    /// <summary>-1..1: full from keys and buttons, proportional from a stick.</summary>
+    private static float SteerDemand() => ActionBindings.Value(InputAction.SteerRight) - ActionBindings.Value(InputAction.SteerLeft);
 
     private void Steer(float demand)
     {

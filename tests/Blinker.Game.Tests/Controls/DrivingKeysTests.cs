@@ -131,4 +131,27 @@ public class DrivingKeysTests
         host.Step();
         Assert.Null(host.FindObject("KeyHint"));
     }
+
+    [Fact]
+    public void A_rebound_action_drives_by_its_new_key_only_until_reset()
+    {
+        var s = Boot();
+        using var host = s.Host;
+        ActionBindings.Set(InputAction.Gas, new[] { InputBinding.Of(Key.G), InputBinding.Of(GamepadButton.South) });
+        host.Input.Hold(Key.W);
+        host.Step();
+        Assert.Equal(0f, s.Input.gas);
+        host.Input.Release(Key.W);
+        host.Input.Hold(Key.G);
+        host.Step();
+        Assert.Equal(1f, s.Input.gas);
+        host.Input.Release(Key.G);
+        host.Step();
+        Assert.Equal(0f, s.Input.gas);
+
+        ActionBindings.ResetAll();
+        host.Input.Hold(Key.W);
+        host.Step();
+        Assert.Equal(1f, s.Input.gas);
+    }
 }
