@@ -16,6 +16,11 @@ public static class DesktopHost
     /// <returns>The process exit code.</returns>
     public static int Run(DesktopOptions options, Action boot)
     {
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         DriverLog.Route();
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -29,7 +34,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer();
         var audio = RaylibAudioOutput.TryOpen();
-        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = new RaylibInput() });
+        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = new RaylibInput(), Platform = new DesktopPlatform() });
         try
         {
             boot();
@@ -51,7 +56,7 @@ public static class DesktopHost
                 runtime.Tick(Raylib.GetFrameTime());
                 if (last) break;
             }
-            return 0;
+            return renderer.CaptureFailed ? 1 : 0;
         }
         finally
         {
