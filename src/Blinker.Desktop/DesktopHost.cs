@@ -16,7 +16,12 @@ public static class DesktopHost
     /// <returns>The process exit code.</returns>
     public static int Run(DesktopOptions options, Action boot)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        DriverLog.Route();
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -32,7 +37,7 @@ public static class DesktopHost
         var input = new RaylibInput();
         // The pacer holds the frame rate, listening for input while it waits; raylib must not wait as well.
         Raylib.SetTargetFPS(0);
-        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = input });
+        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = input, Platform = new DesktopPlatform() });
         try
         {
             boot();
@@ -51,7 +56,7 @@ public static class DesktopHost
                 if (last) break;
                 frameTime = pacer.EndFrame(Time.TargetFrameRate);
             }
-            return 0;
+            return renderer.CaptureFailed ? 1 : 0;
         }
         finally
         {

@@ -21,14 +21,14 @@ public sealed partial class PhysicsModule
         return (_queryMask & (1 << c.SceneObject.Layer)) != 0;
     }
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, JBody? ignore, out RaycastHit hit)
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
     {
         hit = default;
         var dir = Vec3.NormalizedOrZero(direction);
         if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
         if (!_stepping) Sync();
         _queryMask = layerMask;
-        _queryIgnore = ignore;
+        _queryIgnore = ignore?.Body;
         _rayPre ??= AcceptProxy;
         bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayPre, null, out var proxy, out var normal, out float lambda);
         _queryIgnore = null;
@@ -37,14 +37,14 @@ public sealed partial class PhysicsModule
         return true;
     }
 
-    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, JBody? ignore, out RaycastHit hit)
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
     {
         hit = default;
         var dir = Vec3.NormalizedOrZero(direction);
         if (dir == Vector3.Zero || !(maxDistance > 0f) || !(radius > 0f)) return false;
         if (!_stepping) Sync();
         _queryMask = layerMask;
-        _queryIgnore = ignore;
+        _queryIgnore = ignore?.Body;
         _sweepPre ??= AcceptProxy;
         var pos = origin.ToJ();
         var d = dir.ToJ();

@@ -105,6 +105,12 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping => Body != null && !Body.IsActive;
 
+    /// <summary>The body is in the physics world (it joins at the first step after it is enabled).</summary>
+    internal bool IsSimulated => Body != null;
+
+    /// <summary>Orientation as the solver holds it now; inside a physics step it runs ahead of the transform.</summary>
+    internal Quaternion SolverRotation => Body?.Orientation.ToQ() ?? Transform.Rotation;
+
     /// <summary>Velocity of the body at a world point, including its spin.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
     {
@@ -155,17 +161,14 @@ public sealed class Rigidbody : Behaviour
         PhysicsModule.Find()?.SyncBodyFromTransform(this);
     }
 
-    private Jitter2.LinearMath.JVector ToImpulse(Vector3 v, ForceMode mode)
+    // Only forces need the step length; impulses skip the module lookup (vehicle code applies several per sub-step).
+    private Jitter2.LinearMath.JVector ToImpulse(Vector3 v, ForceMode mode) => mode switch
     {
-        float dt = PhysicsModule.StepTimeFor(mode);
-        return mode switch
-        {
-            ForceMode.Impulse => v.ToJ(),
-            ForceMode.VelocityChange => (v * _mass).ToJ(),
-            ForceMode.Acceleration => (v * _mass * dt).ToJ(),
-            _ => (v * dt).ToJ(),
-        };
-    }
+        ForceMode.Impulse => v.ToJ(),
+        ForceMode.VelocityChange => (v * _mass).ToJ(),
+        ForceMode.Acceleration => (v * _mass * PhysicsModule.StepTimeFor(mode)).ToJ(),
+        _ => (v * PhysicsModule.StepTimeFor(mode)).ToJ(),
+    };
 
     internal override void ActivateInternal()
     {

@@ -57,7 +57,7 @@ public sealed partial class VehicleBody
         if (driven == 0)
         {
             Gear = 0;
-            EngineRpm = MoveTowards(EngineRpm, 0f, RpmRate * dt);
+            EngineRpm = MathX.MoveTowards(EngineRpm, 0f, RpmRate * dt);
             return;
         }
         spin /= driven;
@@ -88,6 +88,6 @@ public sealed partial class VehicleBody
             float launch = idleRpm + MathF.Abs(throttle) * (maxRpm * 0.35f);
             target = MathF.Max(rpm, Gear == 1 || Gear == -1 ? MathF.Min(launch, idleRpm + rpm + MathF.Abs(throttle) * 1500f) : idleRpm);
         }
-        EngineRpm = MoveTowards(EngineRpm <= 0f ? idleRpm : EngineRpm, Math.Clamp(target, 0f, maxRpm), RpmRate * dt);
+        EngineRpm = MathX.MoveTowards(EngineRpm <= 0f ? idleRpm : EngineRpm, Math.Clamp(target, 0f, maxRpm), RpmRate * dt);
     }
 }

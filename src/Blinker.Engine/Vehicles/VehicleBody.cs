@@ -134,7 +134,7 @@ public sealed partial class VehicleBody : Behaviour, IPhysicsSubstep
         var physics = PhysicsModule.Get();
         float length = (to - from).Length();
         if (physics == null || length <= 0f) return to;
-        return physics.Raycast(from, to - from, length, layerMask, _rb?.Body, out var hit) ? hit.Point : to;
+        return physics.Raycast(from, to - from, length, layerMask, _rb, out var hit) ? hit.Point : to;
     }
 
     /// <summary>Distance along the direction to the first hit of a sphere with a solid collider on the mask that is not part of this car; <paramref name="maxDistance"/> when none.</summary>
@@ -142,6 +142,6 @@ public sealed partial class VehicleBody : Behaviour, IPhysicsSubstep
     {
         var physics = PhysicsModule.Get();
         if (physics == null || maxDistance <= 0f) return maxDistance;
-        return physics.SphereCast(origin, radius, direction, maxDistance, layerMask, _rb?.Body, out var hit) ? MathF.Min(hit.Distance, maxDistance) : maxDistance;
+        return physics.SphereCast(origin, radius, direction, maxDistance, layerMask, _rb, out var hit) ? MathF.Min(hit.Distance, maxDistance) : maxDistance;
     }
 }

@@ -1,6 +1,6 @@
 using Blinker.Engine;
 
-namespace Blinker.Engine.Tests.Input;
+namespace Blinker.Engine.Tests.Inputs;
 
 public class InputBindingTests
 {

@@ -2,7 +2,7 @@ using Blinker.Desktop;
 using Blinker.Engine;
 using Raylib_cs;
 
-namespace Blinker.Engine.Tests.Input;
+namespace Blinker.Engine.Tests.Inputs;
 
 public class InputMappingTests
 {

@@ -1,6 +1,6 @@
 using Blinker.Engine;
 
-namespace Blinker.Engine.Tests.Localization;
+namespace Blinker.Engine.Tests.Languages;
 
 public class LocalizationTests
 {
@@ -11,9 +11,9 @@ public class LocalizationTests
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "English.txt"), "# comment\nbuy = Buy\ndoYouWantBuy = Buy this for {0} coins?\nbroken = {0 oops\nmultiline = one\\ntwo\n");
         File.WriteAllText(Path.Combine(folder, "Turkish.txt"), "buy = Satın Al\nno equals sign here\ndoYouWantBuy = Bunu {0} altına satın almak istiyor musun?\n");
-        Engine.Localization.UseFolder(folder);
+        Localization.UseFolder(folder);
         if (systemLanguage != null) Application.SystemLanguage = systemLanguage;
-        if (storedLanguage != null) Preferences.SetString(Engine.Localization.PreferenceKey, storedLanguage);
+        if (storedLanguage != null) Preferences.SetString(Localization.PreferenceKey, storedLanguage);
         return host;
     }
 
@@ -29,7 +29,7 @@ public class LocalizationTests
         try
         {
             using var host = Boot(system, stored);
-            Assert.Equal(expected, Engine.Localization.CurrentLanguage);
+            Assert.Equal(expected, Localization.CurrentLanguage);
         }
         finally
         {
@@ -42,26 +42,26 @@ public class LocalizationTests
     {
         using var host = Boot();
         var heard = new List<string>();
-        Engine.Localization.LanguageChanged += heard.Add;
-        Assert.True(Engine.Localization.SetLanguage("Turkish"));
-        Assert.Equal("Satın Al", Engine.Localization.Get("buy"));
+        Localization.LanguageChanged += heard.Add;
+        Assert.True(Localization.SetLanguage("Turkish"));
+        Assert.Equal("Satın Al", Localization.Get("buy"));
         Assert.Equal("Turkish", Preferences.GetString("localization"));
-        Assert.False(Engine.Localization.SetLanguage("Klingon"));
-        Assert.Equal("Turkish", Engine.Localization.CurrentLanguage);
+        Assert.False(Localization.SetLanguage("Klingon"));
+        Assert.Equal("Turkish", Localization.CurrentLanguage);
         Assert.Equal(new[] { "Turkish" }, heard);
-        Assert.Equal("Bunu 1500 altına satın almak istiyor musun?", Engine.Localization.Format("doYouWantBuy", 1500));
+        Assert.Equal("Bunu 1500 altına satın almak istiyor musun?", Localization.Format("doYouWantBuy", 1500));
     }
 
     [Fact]
     public void A_missing_key_shows_the_key_and_is_logged_once_per_language()
     {
         using var host = Boot();
-        Assert.Equal("one\ntwo", Engine.Localization.Get("multiline"));
-        Assert.Equal("nope", Engine.Localization.Get("nope"));
-        Assert.Equal("nope", Engine.Localization.Get("nope"));
+        Assert.Equal("one\ntwo", Localization.Get("multiline"));
+        Assert.Equal("nope", Localization.Get("nope"));
+        Assert.Equal("nope", Localization.Get("nope"));
         Assert.Single(host.LogLines, l => l.Contains("'nope' missing in English"));
-        Engine.Localization.SetLanguage("Turkish");
-        Assert.Equal("multiline", Engine.Localization.Get("multiline"));
+        Localization.SetLanguage("Turkish");
+        Assert.Equal("multiline", Localization.Get("multiline"));
         Assert.Single(host.LogLines, l => l.Contains("'multiline' missing in Turkish"));
         // The bad table line was reported with its place and skipped.
         Assert.Contains(host.LogLines, l => l.Contains("Turkish.txt:2"));
@@ -71,7 +71,7 @@ public class LocalizationTests
     public void A_broken_format_text_is_shown_unformatted()
     {
         using var host = Boot();
-        Assert.Equal("{0 oops", Engine.Localization.Format("broken", 3));
+        Assert.Equal("{0 oops", Localization.Format("broken", 3));
         Assert.Contains(host.LogLines, l => l.Contains("not a valid format"));
     }
 
@@ -88,7 +88,7 @@ public class LocalizationTests
         });
         host.LoadScene(0);
         Assert.Equal("Buy", host.LabelText("BuyLabel"));
-        Engine.Localization.SetLanguage("Turkish");
+        Localization.SetLanguage("Turkish");
         Assert.Equal("Satın Al", text!.Content);
     }
 }

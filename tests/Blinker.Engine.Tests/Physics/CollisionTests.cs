@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blinker.Engine.Tests.Physics;
+namespace Blinker.Engine.Tests.PhysicsWorld;
 
 public class CollisionTests
 {

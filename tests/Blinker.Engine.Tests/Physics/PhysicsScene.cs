@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blinker.Engine.Tests.Physics;
+namespace Blinker.Engine.Tests.PhysicsWorld;
 
 /// <summary>Small builders for physics test scenes.</summary>
 internal static class PhysicsScene

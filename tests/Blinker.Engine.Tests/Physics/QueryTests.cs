@@ -1,7 +1,7 @@
 using System.Numerics;
 using static Blinker.Engine.Physics;
 
-namespace Blinker.Engine.Tests.Physics;
+namespace Blinker.Engine.Tests.PhysicsWorld;
 
 public class QueryTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blinker.Engine.Tests.Physics;
+namespace Blinker.Engine.Tests.PhysicsWorld;
 
 public class RigidbodyTests
 {
@@ -65,7 +65,7 @@ public class RigidbodyTests
         body.Velocity = new Vector3(1, 0, 0);
         host.StepSeconds(1f);
         Assert.InRange(body.Transform.Position.X, 0.95f, 1.05f);
-        Assert.True(Blinker.Engine.Physics.Raycast(new Vector3(1, 5, 2), Vec3.Down, out var hit, 10f));
+        Assert.True(Physics.Raycast(new Vector3(1, 5, 2), Vec3.Down, out var hit, 10f));
         Assert.Equal("child", hit.Collider.Name);
     }
 
@@ -102,7 +102,7 @@ public class RigidbodyTests
         });
         host.StepSeconds(3f);
         Assert.InRange(ball!.Transform.Position.Y, 0.45f, 0.55f);
-        Assert.True(Blinker.Engine.Physics.Raycast(new Vector3(5, 3, -5), Vec3.Down, out var hit, 10f));
+        Assert.True(Physics.Raycast(new Vector3(5, 3, -5), Vec3.Down, out var hit, 10f));
         Assert.Equal("floor", hit.Collider.Name);
         Assert.Equal(3f, hit.Distance, 0.01f);
     }

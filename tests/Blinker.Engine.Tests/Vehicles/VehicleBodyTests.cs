@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blinker.Engine.Tests.Physics;
+using Blinker.Engine.Tests.PhysicsWorld;
 
 namespace Blinker.Engine.Tests.Vehicles;
 
@@ -124,13 +124,13 @@ public class VehicleBodyTests
         VehicleScene.Settle(host);
 
         var inside = car.Transform.Position + new Vector3(0, 0.8f, 0);
-        Assert.Equal(9.5f, car.RaycastIgnoringSelf(inside, inside + Vec3.Forward * 20f, Blinker.Engine.Physics.DefaultRaycastLayers).Z, 0.05f);
-        Assert.Equal(9.5f - 0.5f, car.SphereCastIgnoringSelf(inside, Vec3.Forward, 0.5f, 20f, Blinker.Engine.Physics.DefaultRaycastLayers), 0.05f);
+        Assert.Equal(9.5f, car.RaycastIgnoringSelf(inside, inside + Vec3.Forward * 20f, Physics.DefaultRaycastLayers).Z, 0.05f);
+        Assert.Equal(9.5f - 0.5f, car.SphereCastIgnoringSelf(inside, Vec3.Forward, 0.5f, 20f, Physics.DefaultRaycastLayers), 0.05f);
         var far = inside + Vec3.Back * 20f;
-        Assert.Equal(far, car.RaycastIgnoringSelf(inside, far, Blinker.Engine.Physics.DefaultRaycastLayers));
-        Assert.Equal(20f, car.SphereCastIgnoringSelf(inside, Vec3.Back, 0.5f, 20f, Blinker.Engine.Physics.DefaultRaycastLayers));
+        Assert.Equal(far, car.RaycastIgnoringSelf(inside, far, Physics.DefaultRaycastLayers));
+        Assert.Equal(20f, car.SphereCastIgnoringSelf(inside, Vec3.Back, 0.5f, 20f, Physics.DefaultRaycastLayers));
         // Without the self filter the same ray stops in the car's own body.
-        Assert.True(Blinker.Engine.Physics.Raycast(inside, Vec3.Forward, out var own, 20f));
+        Assert.True(Physics.Raycast(inside, Vec3.Forward, out var own, 20f));
         Assert.Equal(0f, own.Distance);
     }
 

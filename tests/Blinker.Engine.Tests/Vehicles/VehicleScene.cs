@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blinker.Engine.Tests.Physics;
+using Blinker.Engine.Tests.PhysicsWorld;
 
 namespace Blinker.Engine.Tests.Vehicles;
 

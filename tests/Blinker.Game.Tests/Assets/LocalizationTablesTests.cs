@@ -1,6 +1,6 @@
 using Blinker.Engine;
 
-namespace Blinker.Game.Tests.Localization;
+namespace Blinker.Game.Tests.Assets;
 
 public class LocalizationTablesTests
 {
@@ -13,7 +13,7 @@ public class LocalizationTablesTests
 
     private static LocalizationTable Read(string language)
     {
-        var path = Path.Combine(Engine.Localization.DefaultFolder, language + ".txt");
+        var path = Path.Combine(Localization.DefaultFolder, language + ".txt");
         var problems = new List<string>();
         var table = LocalizationTable.Parse(language, File.ReadAllText(path), path, problems.Add);
         Assert.Empty(problems);
@@ -56,12 +56,12 @@ public class LocalizationTablesTests
     public void The_service_serves_the_shipped_tables_in_both_languages()
     {
         using var host = new TestHost();
-        Assert.Contains("Turkish", Engine.Localization.Languages);
-        Engine.Localization.SetLanguage("Turkish");
-        Assert.Equal("Satın Al", Engine.Localization.Get("buy"));
-        Assert.Equal("Bunu 1500 altına satın almak istiyor musun?", Engine.Localization.Format("doYouWantBuy", 1500));
-        Engine.Localization.SetLanguage("English");
-        Assert.Equal("You crashed!", Engine.Localization.Get("crashed"));
+        Assert.Contains("Turkish", Localization.Languages);
+        Localization.SetLanguage("Turkish");
+        Assert.Equal("Satın Al", Localization.Get("buy"));
+        Assert.Equal("Bunu 1500 altına satın almak istiyor musun?", Localization.Format("doYouWantBuy", 1500));
+        Localization.SetLanguage("English");
+        Assert.Equal("You crashed!", Localization.Get("crashed"));
         Assert.DoesNotContain(host.LogLines, l => l.Contains("Warning"));
     }
 }

@@ -58,17 +58,17 @@ public class OptionsTests
         {
             host.Tap("OptionsButton");
             host.Click("NextLanguage");
-            Assert.Equal("Turkish", Engine.Localization.CurrentLanguage);
+            Assert.Equal("Turkish", Localization.CurrentLanguage);
             Assert.Equal((1, "Türkçe"), (Preferences.GetInt("language"), host.LabelText("LanguageValue")));
-            Assert.Equal(Engine.Localization.Get("steeringLeft"), host.LabelText("ControlValue"));
-            Assert.Equal(Engine.Localization.Get("backView"), host.LabelText("CameraViewValue"));
+            Assert.Equal(Localization.Get("steeringLeft"), host.LabelText("ControlValue"));
+            Assert.Equal(Localization.Get("backView"), host.LabelText("CameraViewValue"));
             Assert.NotEqual("Back View", host.LabelText("CameraViewValue"));
-            Assert.Equal(Engine.Localization.Get("back"), host.LabelText("OptionsBackButton"));
+            Assert.Equal(Localization.Get("back"), host.LabelText("OptionsBackButton"));
         }
         using (var host = Menu.Boot(folder: folder.Path))
         {
-            Assert.Equal("Turkish", Engine.Localization.CurrentLanguage);
-            Assert.Equal(Engine.Localization.Get("play"), host.LabelText("PlayButton"));
+            Assert.Equal("Turkish", Localization.CurrentLanguage);
+            Assert.Equal(Localization.Get("play"), host.LabelText("PlayButton"));
         }
     }
 
@@ -86,7 +86,7 @@ public class OptionsTests
             using (var host = Menu.Boot(folder: folder.Path))
             {
                 Assert.Equal((stored, 1), (Preferences.GetInt("language", -1), Preferences.GetInt("defaultLanguage", -1)));
-                Assert.Equal(shown, Engine.Localization.CurrentLanguage);
+                Assert.Equal(shown, Localization.CurrentLanguage);
                 host.Tap("OptionsButton");
                 host.Click("NextLanguage");
             }

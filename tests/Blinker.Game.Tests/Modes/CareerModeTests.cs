@@ -89,7 +89,7 @@ public class CareerModeTests
         Assert.False(Manager.updateControl);
         Assert.True(hud.gameOver!.ActiveSelf);
         Assert.True(hud.isGameEnded);
-        Assert.Equal(Blinker.Engine.Localization.Get(key), hud.texts[4].Content);
+        Assert.Equal(Localization.Get(key), hud.texts[4].Content);
         Assert.Equal(0, LevelHost.Store.playerCoin);
         Assert.Equal(1, LevelHost.Store.unlockedCareer);
     }

@@ -11,7 +11,7 @@ public class EndToEndTests
     {
         using var host = LevelHost.Boot(LevelScenes.Career, 1);
         var manager = GameManagerCareer.instance!;
-        manager.currentCar!.SceneObject.AddComponent<Blinker.Game.Autopilot>();
+        manager.currentCar!.SceneObject.AddComponent<Autopilot>();
 
         Assert.True(host.StepUntil(() => !manager.updateControl, 60 * 30), $"car at {manager.currentCar!.Transform.Position}");
         Assert.True(GameUICareer.instance!.completed!.ActiveSelf, $"failed: hit {manager.isCarHit}, red {manager.isRedLight}, road {RoadCheck.outOfRoad}");
@@ -25,7 +25,7 @@ public class EndToEndTests
     {
         using var host = LevelHost.Boot(LevelScenes.Checkpoint, 1);
         var manager = GameManagerCheckpoint.instance!;
-        manager.currentCar!.SceneObject.AddComponent<Blinker.Game.Autopilot>().cruise = Blinker.Game.Autopilot.CheckpointCruise;
+        manager.currentCar!.SceneObject.AddComponent<Autopilot>().cruise = Autopilot.CheckpointCruise;
 
         Assert.True(host.StepUntil(() => !manager.updateControl, 45 * 30));
         Assert.True(manager.cpFinished, $"reached {manager.currentCpIndex} of {manager.GetCpCount()}");
@@ -41,7 +41,7 @@ public class EndToEndTests
         var manager = GameManagerDrift.instance!;
         var c = GameManagerDrift.StartPosition + new Vector3(0, 0, -60); // the middle of the pad ahead of the start
         var loop = Enumerable.Range(0, 40).Select(i => c + new Vector3(MathF.Sin(i * 1.3f) * 35f, 0, MathF.Cos(i * 1.3f) * 35f)).ToArray();
-        Autopilot.Drive(manager.currentCar!, 14f, loop);
+        WaypointPilot.Drive(manager.currentCar!, 14f, loop);
 
         Assert.True(host.StepUntil(() => !manager.updateControl, 52 * 30));
         Assert.True(GameUIDrift.instance!.completed!.ActiveSelf);
@@ -60,7 +60,7 @@ public class EndToEndTests
             .Where(p => MathF.Abs(p.X - start.X) < 3f && p.Z > start.Z)
             .OrderBy(p => p.Z)
             .ToArray();
-        Autopilot.Drive(manager.currentCar!, 12f, [.. onStreet, start + new Vector3(0, 0, 180)]);
+        WaypointPilot.Drive(manager.currentCar!, 12f, [.. onStreet, start + new Vector3(0, 0, 180)]);
 
         Assert.True(host.StepUntil(() => !manager.updateControl, 72 * 30));
         Assert.Equal(onStreet.Length, manager.bonusCount);
@@ -73,7 +73,7 @@ public class EndToEndTests
     {
         using var host = LevelHost.Boot(LevelScenes.Free);
         var car = GameManagerFree.instance!.currentCar!;
-        var pilot = Autopilot.Drive(car, 6f, WorldContent.Files.Free.Icons[0] - new Vector3(0, 0, 1));
+        var pilot = WaypointPilot.Drive(car, 6f, WorldContent.Files.Free.Icons[0] - new Vector3(0, 0, 1));
         Assert.True(host.StepUntil(() => pilot.Arrived && car.Rigidbody!.Velocity.Length() < 0.2f, 20 * 30));
         host.Step(5);
         Assert.True(FreeManager.Instance!.playButton!.SceneObject.ActiveSelf);

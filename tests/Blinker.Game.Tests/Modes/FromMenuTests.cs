@@ -29,7 +29,7 @@ public class FromMenuTests
         var manager = GameManagerDrift.instance!;
         var c = GameManagerDrift.StartPosition + new Vector3(0, 0, -60); // the middle of the pad ahead of the start
         var loop = Enumerable.Range(0, 40).Select(i => c + new Vector3(MathF.Sin(i * 1.3f) * 35f, 0, MathF.Cos(i * 1.3f) * 35f)).ToArray();
-        Autopilot.Drive(manager.currentCar!, 14f, loop);
+        WaypointPilot.Drive(manager.currentCar!, 14f, loop);
         Assert.True(host.StepUntil(() => !manager.updateControl, 52 * 30));
         Assert.True(GameUIDrift.instance!.completed!.ActiveSelf);
         int paid = manager.CalculatePoint();
@@ -55,7 +55,7 @@ public class FromMenuTests
         Assert.True(host.StepUntil(() => GameManagerCareer.instance.IsAlive(), 300), "the Career scene never loaded");
 
         var manager = GameManagerCareer.instance!;
-        manager.currentCar!.SceneObject.AddComponent<Blinker.Game.Autopilot>().cruise = Blinker.Game.Autopilot.CareerCruise;
+        manager.currentCar!.SceneObject.AddComponent<Autopilot>().cruise = Autopilot.CareerCruise;
         Assert.True(host.StepUntil(() => !manager.updateControl, 90 * 30));
         Assert.True(GameUICareer.instance!.completed!.ActiveSelf, $"failed: hit {manager.isCarHit}, red {manager.isRedLight}, road {RoadCheck.outOfRoad}");
         Assert.Equal(manager.CalculatePoint(), Menu.SavedRecord().playerCoin);
@@ -71,7 +71,7 @@ public class FromMenuTests
         Assert.True(host.StepUntil(() => GameManagerCheckpoint.instance.IsAlive(), 300), "the Checkpoint scene never loaded");
 
         var manager = GameManagerCheckpoint.instance!;
-        manager.currentCar!.SceneObject.AddComponent<Blinker.Game.Autopilot>().cruise = Blinker.Game.Autopilot.CheckpointCruise;
+        manager.currentCar!.SceneObject.AddComponent<Autopilot>().cruise = Autopilot.CheckpointCruise;
         Assert.True(host.StepUntil(() => !manager.updateControl, (int)(manager.levelTime + 5f) * 30));
         Assert.True(manager.cpFinished, $"reached {manager.currentCpIndex} of {manager.GetCpCount()}");
         Assert.Equal(manager.CalculatePoint(), Menu.SavedRecord().playerCoin);
@@ -101,7 +101,7 @@ public class FromMenuTests
         Assert.True(host.StepUntil(() => GameManagerFree.instance.IsAlive(), 300), "the Free scene never loaded");
 
         var car = GameManagerFree.instance!.currentCar!;
-        var pilot = Autopilot.Drive(car, 6f, WorldContent.Files.Free.Icons[0] - new Vector3(0, 0, 1));
+        var pilot = WaypointPilot.Drive(car, 6f, WorldContent.Files.Free.Icons[0] - new Vector3(0, 0, 1));
         Assert.True(host.StepUntil(() => pilot.Arrived && car.Rigidbody!.Velocity.Length() < 0.2f, 20 * 30));
         host.Step(5);
         Assert.True(FreeManager.Instance!.playButton!.SceneObject.ActiveSelf);

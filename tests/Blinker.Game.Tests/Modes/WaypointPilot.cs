@@ -4,7 +4,7 @@ using Blinker.Engine;
 namespace Blinker.Game.Tests.Modes;
 
 /// <summary>Scripted driving: steers for each waypoint in turn at a set speed and brakes to a stop after the last.</summary>
-internal sealed class Autopilot : Behaviour
+internal sealed class WaypointPilot : Behaviour
 {
     public readonly Queue<Vector3> waypoints = new();
     public float cruiseSpeed = 9f;
@@ -12,13 +12,13 @@ internal sealed class Autopilot : Behaviour
 
     public bool Arrived => waypoints.Count == 0;
 
-    public static Autopilot Drive(VehicleBody car, float speed, params Vector3[] route)
+    public static WaypointPilot Drive(VehicleBody car, float speed, params Vector3[] route)
     {
         // The pilot's hands are the only steering: the HUD's wheel, arrows and tilt would write theirs every frame.
         foreach (var control in SceneObject.FindObjectsOfType<Steering>()) control.Enabled = false;
         foreach (var control in SceneObject.FindObjectsOfType<ArrowControl>()) control.Enabled = false;
         foreach (var control in SceneObject.FindObjectsOfType<TiltControl>()) control.Enabled = false;
-        var pilot = car.SceneObject.AddComponent<Autopilot>();
+        var pilot = car.SceneObject.AddComponent<WaypointPilot>();
         pilot.cruiseSpeed = speed;
         foreach (var p in route) pilot.waypoints.Enqueue(p);
         return pilot;
