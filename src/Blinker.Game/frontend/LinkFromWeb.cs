@@ -37,6 +37,8 @@ public class LinkFromWeb : Behaviour
     /// <summary>The fetch in flight or finished, for whoever wants to wait on it.</summary>
     public WebRequest? request;
 
+    private static bool _reportedNoAddress;
+
     static LinkFromWeb() => EngineRuntime.Resetting += ResetLinks;
 
     /// <summary>The deployment's document address: the environment variable, else the "linksUrl" setting, else none.</summary>
@@ -55,13 +57,16 @@ public class LinkFromWeb : Behaviour
         youtube = DefaultYoutube;
         instagram = DefaultInstagram;
         privacyPolicy = DefaultPrivacyPolicy;
+        _reportedNoAddress = false;
     }
 
     protected override void Start()
     {
         if (string.IsNullOrWhiteSpace(jsonUrl))
         {
-            Log.Info("No links document address is set; the built-in links stay.");
+            // The address cannot change while the game runs: saying so at every menu visit adds nothing.
+            if (!_reportedNoAddress) Log.Detail("No links document address is set; the built-in links stay.");
+            _reportedNoAddress = true;
             return;
         }
         if (!Application.InternetReachable)

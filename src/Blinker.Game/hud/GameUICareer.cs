@@ -87,7 +87,7 @@ public class GameUICareer : DrivingHud<GameUICareer>, ITurnSignalHud
     /// <summary>Green lights and signals (10 coins each), the level bonus and the reward.</summary>
     public void SetScores(int i1, int i2, int i3, int i4)
     {
-        Log.Info("set score Career");
+        Log.Detail("set score Career");
         HudActions.SetLine(texts, 0, HudActions.Times10(i1));
         HudActions.SetLine(texts, 1, HudActions.Times10(i2));
         HudActions.SetLine(texts, 2, HudActions.Number(i3));

@@ -30,6 +30,8 @@ public class GameManagerBonus : MonoSingleton<GameManagerBonus>
     public Vector3 carPos;
     public Quaternion carRot = Quaternion.Identity;
 
+    private int? _loggedResult;
+
     static GameManagerBonus() => EngineRuntime.Resetting += () => instance = null;
 
     protected override void Awake()
@@ -105,7 +107,12 @@ public class GameManagerBonus : MonoSingleton<GameManagerBonus>
     public int CalculatePoint()
     {
         int baseAmount = dailyBonus + PickupValue * bonusCount;
-        Log.Info("result: " + baseAmount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The end panel and the payout both ask; one line per result keeps the log readable.
+        if (baseAmount != _loggedResult)
+        {
+            _loggedResult = baseAmount;
+            Log.Detail("result: " + baseAmount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         return Reward.Of(baseAmount);
     }
 }

@@ -107,8 +107,8 @@ public class GameManagerCareer : Behaviour
         carRigidbody = car?.GetComponent<Rigidbody>();
         car?.AddComponent<CarCollision>();
 
-        TriggerFront.isColliding = false;
-        TriggerBack.isColliding = false;
+        TriggerFront.Clear();
+        TriggerBack.Clear();
         if (store!.selectedCareerLevel < store.unlockedCareer) levelBonus = 0;
         HasLevel = true;
     }

@@ -96,9 +96,11 @@ public class LinkFromWebTests
     }
 
     [Fact]
-    public void No_address_fetches_nothing_and_logs_one_line()
+    public void No_address_fetches_nothing_and_logs_one_line_however_often_the_menu_is_visited()
     {
         using var host = Boot("");
+        host.Step(3);
+        host.LoadScene(0);
         host.Step(3);
 
         Assert.Null(host.Find<LinkFromWeb>()!.request);

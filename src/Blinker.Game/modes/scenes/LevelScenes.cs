@@ -93,8 +93,8 @@ public static class LevelScenes
     {
         WorldContent.BuildFreeMap();
         Manager<GameManagerFree>(m => m.playerCars = CarAssets.playerCars);
-        LevelWidgets.FreePlayButton();
-        Finish(GameType.Free);
+        var hud = Finish(GameType.Free);
+        LevelWidgets.FreePlayButton(hud.GetComponent<GameUIFree>()!.controlCanvas!.Transform);
     }
 
     /// <summary>The manager's object, configured before it wakes.</summary>
@@ -105,10 +105,12 @@ public static class LevelScenes
         return manager;
     }
 
-    private static void Finish(GameType mode)
+    /// <summary>The sun, the HUD and the camera; returns the HUD's root.</summary>
+    private static SceneObject Finish(GameType mode)
     {
         LevelArt.Sun();
-        LevelHud.Build(mode);
+        var hud = LevelHud.Build(mode);
         CameraRig.Build();
+        return hud;
     }
 }
