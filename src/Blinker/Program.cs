@@ -52,16 +52,16 @@ if (options.ScreenshotPath != null && LaunchChecks.ScreenshotProblem(options.Scr
     Console.Error.WriteLine(shotProblem);
     return 1;
 }
-if (DisplayProbe.Problem() is { } noDisplay)
-{
-    Console.Error.WriteLine(noDisplay);
-    return 1;
-}
 
 using var folderLock = DataFolderLock.TryAcquire(DataPaths.DataFolder, out bool otherGame, out var folderProblem);
 if (otherGame)
 {
     Console.Error.WriteLine($"Blinker is not started: {folderProblem}. Only one game can use a data folder at a time.");
+    return 1;
+}
+if (DisplayProbe.Problem() is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
     return 1;
 }
 Log.OpenFile(DataPaths.DataFolder);
