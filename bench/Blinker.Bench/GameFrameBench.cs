@@ -8,11 +8,14 @@ namespace Blinker.Bench;
 /// <summary>
 /// Headless frame cost and allocations per frame of the real game: every level scene while the player drives
 /// through the HUD (a finger on the gas pedal, another turning the on-screen wheel), a drift in progress in
-/// the Drift level, and the menu idle and while a finger drags the career carousel.
+/// the Drift level, the menu idle and while a finger drags the career carousel, and the last career level
+/// driven by the autopilot among its traffic. Each piece runs in a fresh process: its "cold" figure is
+/// the first frames after the level loads, its plain figure the frames after those have warmed it.
 /// </summary>
 public sealed class GameFrameBench : IBenchmark
 {
     private const int Frames = 300;
+    private const int ColdFrames = 30;
     private const float SlideSpeed = 14f;
 
     private static readonly (int scene, string name)[] Levels =
@@ -23,20 +26,83 @@ public sealed class GameFrameBench : IBenchmark
 
     public string Name => "game";
 
+    public IReadOnlyList<string> Parts =>
+        Levels.Select(l => $"game.{l.name}").Concat(new[] { "game.drift_slide", "game.menu", "game.career55" }).ToArray();
+
     public void Run(Action<string, double, string> report)
     {
-        foreach (var (scene, name) in Levels) Drive(scene, name, report);
-        Drift(report);
-        Menu(report);
+        foreach (var part in Parts) Run(part, report);
+    }
+
+    public void Run(string part, Action<string, double, string> report)
+    {
+        switch (part)
+        {
+            case "game.drift_slide": Drift(report); break;
+            case "game.menu": Menu(report); break;
+            case "game.career55": AutopilotCareer(WorldContent.careerLevelCount, report); break;
+            default:
+                var (scene, name) = Levels.First(l => $"game.{l.name}" == part);
+                Drive(scene, name, report);
+                break;
+        }
     }
 
     private static void Drive(int scene, string name, Action<string, double, string> report)
     {
-        using var host = BootLevel(scene);
+        using var host = BootLevel(scene, settle: 1);
         var steer = HoldGasAndWheel(host);
+        report($"game.{name}.cold.frame.ms", MeanMs(ColdFrames, steer), "ms");
         // Past the first knocks of the run, whose one-off costs (the impact sound made on first use) are not per frame.
         for (int i = 0; i < Frames; i++) steer();
         Figures($"game.{name}", steer, report);
+    }
+
+    /// <summary>
+    /// The busiest career frame: the last level, its traffic, the HUD, and the autopilot driving through
+    /// the game's own controls; beside the frame, how many times the physics step of the same frames it costs.
+    /// </summary>
+    private static void AutopilotCareer(int level, Action<string, double, string> report)
+    {
+        using var host = new TestHost(GameScenes.Register);
+        LevelLaunch.Prepare(LevelScenes.Career, level);
+        PersistentData.instance!.unlockedCareer = Math.Max(PersistentData.instance.unlockedCareer, level);
+        host.LoadScene(LevelScenes.Career);
+        host.Step();
+        var car = GameManagerCareer.instance!.currentCar!;
+        car.SceneObject.AddComponent<Autopilot>().cruise = Autopilot.CareerCruise;
+        string prefix = $"game.career{level}.autopilot";
+        report($"{prefix}.cold.frame.ms", MeanMs(ColdFrames, () => host.Step()), "ms");
+        for (int i = 0; i < Frames; i++) host.Step();
+
+        const int measured = 3 * Frames;
+        var times = new double[measured];
+        long physics = 0, total = 0, bytes = 0;
+        int n = 0;
+        while (n < measured && GameManagerCareer.instance!.updateControl)
+        {
+            long physicsBefore = host.Runtime.FixedStepTicks;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            long elapsed = Stopwatch.GetTimestamp() - start;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            physics += host.Runtime.FixedStepTicks - physicsBefore;
+            total += elapsed;
+            times[n++] = elapsed * 1000.0 / Stopwatch.Frequency;
+        }
+        Array.Sort(times, 0, n);
+        report($"{prefix}.frame.ms", times[n / 2], "ms");
+        report($"{prefix}.alloc_bytes", bytes / (double)n, "bytes");
+        report($"game.career{level}.physics_ratio", total / (double)Math.Max(1, physics), "x");
+        report($"{prefix}.frames", n, "frames");
+    }
+
+    private static double MeanMs(int frames, Action frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) frame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
     }
 
     /// <summary>
@@ -85,6 +151,8 @@ public sealed class GameFrameBench : IBenchmark
     {
         using var host = new TestHost(GameScenes.Register);
         host.LoadScene(0);
+        host.Step();
+        report("game.menu_idle.cold.frame.ms", MeanMs(ColdFrames, () => host.Step()), "ms");
         host.StepSeconds(2f);
         Figures("game.menu_idle", () => host.Step(), report);
 
@@ -102,12 +170,12 @@ public sealed class GameFrameBench : IBenchmark
         }, report);
     }
 
-    private static TestHost BootLevel(int scene)
+    private static TestHost BootLevel(int scene, int settle = 30)
     {
         var host = new TestHost(GameScenes.Register);
         LevelLaunch.Prepare(scene, null);
         host.LoadScene(scene);
-        host.Step(30);
+        host.Step(settle);
         return host;
     }
 

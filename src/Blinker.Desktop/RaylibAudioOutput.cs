@@ -18,9 +18,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public static RaylibAudioOutput? TryOpen()
     {
         // raylib's own warning would repeat the line below.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        DriverLog.WarningsToFileOnly = true;
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        DriverLog.WarningsToFileOnly = false;
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No audio device: the game runs silent.");

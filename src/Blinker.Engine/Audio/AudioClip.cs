@@ -32,6 +32,18 @@ public sealed class AudioClip
         }
     }
 
+    /// <summary>Average sample: a steady offset the speaker cone is pushed by, zero for a balanced clip.</summary>
+    public float Mean
+    {
+        get
+        {
+            if (Samples.Length == 0) return 0f;
+            double sum = 0;
+            foreach (var s in Samples) sum += s;
+            return (float)(sum / Samples.Length);
+        }
+    }
+
     /// <summary>Root-mean-square level, the loudness as heard.</summary>
     public float Rms
     {

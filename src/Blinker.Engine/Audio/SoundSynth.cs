@@ -192,7 +192,10 @@ public static class SoundSynth
         return s;
     }
 
-    /// <summary>Scales a clip to its peak level; one-shots get a short fade-out so they end without a click.</summary>
+    /// <summary>
+    /// Takes out the clip's mean, scales it to its peak level; one-shots get a short fade-out so they
+    /// end without a click.
+    /// </summary>
     private static AudioClip Finish(string name, float[] s, float peak, bool loopable)
     {
         if (!loopable)
@@ -200,12 +203,38 @@ public static class SoundSynth
             int fade = Math.Min(s.Length, SampleRate / 200);
             for (int i = 0; i < fade; i++) s[s.Length - 1 - i] *= (float)i / fade;
         }
+        RemoveMean(s, loopable);
         float max = 0f;
         foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
         if (max > 0f)
             for (int i = 0; i < s.Length; i++) s[i] *= peak / max;
         return new AudioClip(name, s, SampleRate, loopable);
     }
+
+    /// <summary>
+    /// A clip with a mean pushes the speaker off centre for as long as it plays, and overlapping clips
+    /// add up to a steady offset in the mix. A loop loses its mean as a constant, which keeps the seam;
+    /// a one-shot loses it under a sine hump, so its first and last samples stay where they were.
+    /// </summary>
+    private static void RemoveMean(float[] s, bool loopable)
+    {
+        if (s.Length == 0) return;
+        double sum = 0;
+        foreach (var v in s) sum += v;
+        if (loopable)
+        {
+            float mean = (float)(sum / s.Length);
+            for (int i = 0; i < s.Length; i++) s[i] -= mean;
+            return;
+        }
+        if (s.Length < 3) return;
+        double humpSum = 0;
+        for (int i = 0; i < s.Length; i++) humpSum += Hump(i, s.Length);
+        double scale = sum / humpSum;
+        for (int i = 0; i < s.Length; i++) s[i] -= (float)(scale * Hump(i, s.Length));
+    }
+
+    private static double Hump(int i, int length) => Math.Sin(Math.PI * i / (length - 1.0));
 
     /// <summary>White noise in -1..1 from a seeded xorshift generator.</summary>
     private struct Noise

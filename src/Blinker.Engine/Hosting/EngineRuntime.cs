@@ -41,6 +41,9 @@ public sealed class EngineRuntime
     public EngineBackend Backend => _backend;
     public IReadOnlyList<EngineModule> Modules => _modules;
 
+    /// <summary>Stopwatch ticks spent in the modules' fixed steps (the physics world) since boot, for benchmarks.</summary>
+    public long FixedStepTicks { get; private set; }
+
     private EngineRuntime(EngineBackend backend) => _backend = backend;
 
     /// <summary>Makes a new runtime current. A previous one is shut down first.</summary>
@@ -126,7 +129,9 @@ public sealed class EngineRuntime
             {
                 RunPendingStarts();
                 _fixedUpdate.ForEach(CallFixedUpdate);
+                long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 foreach (var m in _modulePass) m.FixedStep(Time.FixedDeltaTime);
+                FixedStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - stepStart;
                 Time.AdvanceFixed();
             }
             finally

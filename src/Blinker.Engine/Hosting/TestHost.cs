@@ -8,6 +8,9 @@ namespace Blinker.Engine;
 /// </summary>
 public sealed partial class TestHost : IDisposable
 {
+    /// <summary>The random seed every host starts from, so headless runs repeat.</summary>
+    public const int DefaultSeed = 1234;
+
     private readonly bool _ownsFolder;
     private readonly List<string> _log = new();
     private readonly Action<LogLevel, string> _logListener;
@@ -29,13 +32,13 @@ public sealed partial class TestHost : IDisposable
         Directory.CreateDirectory(DataFolder);
         FrameTime = frameTime;
 
-        _logListener = (level, line) => _log.Add(level == LogLevel.Info ? line : $"{level}: {line}");
+        _logListener = (level, line) => _log.Add(level <= LogLevel.Info ? line : $"{level}: {line}");
         Log.Written += _logListener;
         Log.EchoToConsole = false;
 
         DataPaths.UseFolder(DataFolder);
         Preferences.Open(DataPaths.PreferencesFile);
-        Rng.Seed(1234);
+        Rng.Seed(DefaultSeed);
         Runtime = EngineRuntime.Boot(new EngineBackend { Input = Input });
         registerScenes?.Invoke();
     }

@@ -7,10 +7,11 @@ public sealed class MeshRenderer : Behaviour
 {
     private static readonly List<MeshRenderer> ActiveList = new();
 
-    /// <summary>Every renderer that is enabled on an active object, in enable order.</summary>
+    /// <summary>Every renderer that is enabled on an active object, in no particular order.</summary>
     public static IReadOnlyList<MeshRenderer> Active => ActiveList;
 
     private MeshFilter? _filter;
+    private int _activeIndex = -1;
 
     /// <summary>The shared material: changing it changes every renderer that holds it.</summary>
     public Material? Material { get; set; }
@@ -30,9 +31,29 @@ public sealed class MeshRenderer : Behaviour
 
     public MeshFilter? Filter => _filter != null && !_filter.IsMarkedDestroyed ? _filter : _filter = GetComponent<MeshFilter>();
 
-    static MeshRenderer() => EngineRuntime.Resetting += ActiveList.Clear;
+    static MeshRenderer() => EngineRuntime.Resetting += ResetAll;
 
-    protected override void OnEnable() => ActiveList.Add(this);
+    protected override void OnEnable()
+    {
+        _activeIndex = ActiveList.Count;
+        ActiveList.Add(this);
+    }
 
-    protected override void OnDisable() => ActiveList.Remove(this);
+    /// <summary>The last renderer takes the leaving one's place: a town holds thousands, and traffic leaves often.</summary>
+    protected override void OnDisable()
+    {
+        int i = _activeIndex;
+        if (i < 0 || i >= ActiveList.Count || ActiveList[i] != this) return;
+        var last = ActiveList[^1];
+        ActiveList[i] = last;
+        last._activeIndex = i;
+        ActiveList.RemoveAt(ActiveList.Count - 1);
+        _activeIndex = -1;
+    }
+
+    private static void ResetAll()
+    {
+        foreach (var r in ActiveList) r._activeIndex = -1;
+        ActiveList.Clear();
+    }
 }

@@ -17,6 +17,46 @@ public sealed class TrafficCar : Component
 
     public Rigidbody Body { get; internal set; } = null!;
 
+    /// <summary>True while it waits below the world to be reused.</summary>
+    public bool IsParked { get; private set; }
+
+    internal int Template { get; set; }
+    internal Vector3 ParkingSpot { get; set; }
+    internal MeshRenderer[] Renderers
+    {
+        get => _renderers;
+        set { _renderers = value; _shown = new bool[value.Length]; }
+    }
+
+    private MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
+    private bool[] _shown = Array.Empty<bool>();
+
+    /// <summary>
+    /// Out of sight and reach without leaving the physics world or the scene: hiding its renderers and
+    /// moving its body are cheap, where taking the body out and back would rebuild it.
+    /// </summary>
+    internal void Park()
+    {
+        IsParked = true;
+        Speed = 0f;
+        for (int i = 0; i < _renderers.Length; i++)
+        {
+            var r = _renderers[i];
+            _shown[i] = r.IsAlive() && r.Enabled;
+            if (_shown[i]) r.Enabled = false;
+        }
+        Transform.SetPositionAndRotation(ParkingSpot, Quaternion.Identity);
+        Body.Velocity = Vector3.Zero;
+    }
+
+    internal void Unpark()
+    {
+        if (!IsParked) return;
+        IsParked = false;
+        for (int i = 0; i < _renderers.Length; i++)
+            if (_shown[i] && _renderers[i].IsAlive()) _renderers[i].Enabled = true;
+    }
+
     internal void Place()
     {
         Lane.Sample(Distance, out var position, out var direction);

@@ -7,15 +7,23 @@ namespace Blinker.Engine;
 /// on the lanes around the player: never spawned in the camera's view or on top of anyone, driven at each
 /// lane's speed, stopping at red lights and behind any car (the player's included), turning at junctions.
 /// A car that has stood for <see cref="MaxWaitSeconds"/> behind something that does not move is taken away,
-/// so traffic never blocks a road for good.
+/// so traffic never blocks a road for good. Cars that leave wait, hidden, below the world until a
+/// spawn wants a car of their template again, so steady traffic builds nothing.
 /// </summary>
 public sealed class TrafficSpawner : Behaviour
 {
     public const string TrafficCarTag = "TrafficCar";
 
+    private const float ParkingDepth = -1000f;
+    private const float ParkingPitch = 12f;
+    private const float PlayerSearchSeconds = 1f;
+
     private readonly List<TrafficCar> _cars = new();
+    private readonly List<TrafficCar> _parked = new();
     private int _spawnCount;
-    private readonly List<Transform> _obstacles = new();
+    private int _built;
+    private float _nextPlayerSearch;
+    private ObstacleGrid? _obstacles;
 
     /// <summary>Templates of the traffic cars; a plain box car when empty.</summary>
     public List<Prefab> CarPrefabs { get; } = new();
@@ -39,12 +47,21 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>The player the traffic gathers around; the first object tagged <see cref="PlayerTag"/> when unset.</summary>
     public Transform? Player { get; set; }
 
+    /// <summary>The cars on the road now (not those waiting below the world to be reused).</summary>
     public IReadOnlyList<TrafficCar> Cars => _cars;
 
     protected override void OnEnable()
     {
         if (Lanes.Count == 0) Lanes.AddRange(SceneObject.FindObjectsOfType<TrafficLane>());
         if (!Player.IsAlive()) Player = FindPlayer();
+        // Every car the road will hold is built now, while the level loads, and only reused from then on.
+        for (int i = _cars.Count + _parked.Count; i < CarCount; i++)
+        {
+            int template = CarPrefabs.Count > 0 ? i % CarPrefabs.Count : -1;
+            var car = Build(template, null, 0f);
+            car.Park();
+            _parked.Add(car);
+        }
         for (int i = 0; i < CarCount * 4 && _cars.Count < CarCount; i++) TrySpawn();
     }
 
@@ -52,7 +69,10 @@ public sealed class TrafficSpawner : Behaviour
     {
         foreach (var car in _cars)
             if (car.IsAlive()) SceneObject.Destroy(car.SceneObject);
+        foreach (var car in _parked)
+            if (car.IsAlive()) SceneObject.Destroy(car.SceneObject);
         _cars.Clear();
+        _parked.Clear();
     }
 
     /// <summary>Puts a traffic car on a lane at a distance along it, whatever the rules of spawning.</summary>
@@ -60,21 +80,48 @@ public sealed class TrafficSpawner : Behaviour
     {
         // Templates take turns: an even mix, and the shared random sequence (where cars appear) stays
         // the same whichever templates a scene supplies.
-        var prefab = CarPrefabs.Count > 0 ? CarPrefabs[_spawnCount++ % CarPrefabs.Count] : null;
-        lane.Sample(distance, out var position, out var direction);
+        int template = CarPrefabs.Count > 0 ? _spawnCount++ % CarPrefabs.Count : -1;
+        var car = TakeParked(template) ?? Build(template, lane, distance);
+        car.Lane = lane;
+        car.Distance = distance;
+        car.Speed = 0f;
+        car.WaitTime = 0f;
+        car.Unpark();
+        car.Place();
+        _cars.Add(car);
+        return car;
+    }
+
+    /// <summary>A parked car of the template whose turn it is, else any parked car.</summary>
+    private TrafficCar? TakeParked(int template)
+    {
+        _parked.RemoveAll(static c => !c.IsAlive());
+        if (_parked.Count == 0) return null;
+        int pick = _parked.Count - 1;
+        for (int i = _parked.Count - 1; i >= 0; i--)
+            if (_parked[i].Template == template) { pick = i; break; }
+        var car = _parked[pick];
+        _parked[pick] = _parked[^1];
+        _parked.RemoveAt(_parked.Count - 1);
+        return car;
+    }
+
+    private TrafficCar Build(int template, TrafficLane? lane, float distance)
+    {
+        var position = Vector3.Zero;
+        var direction = Vec3.Forward;
+        lane?.Sample(distance, out position, out direction);
         var rotation = Quat.LookRotation(direction == Vector3.Zero ? Vec3.Forward : direction, Vec3.Up);
-        var root = prefab != null ? SceneObject.Instantiate(prefab, position, rotation) : BuildBoxCar(position, rotation);
+        var root = template >= 0 ? SceneObject.Instantiate(CarPrefabs[template], position, rotation) : BuildBoxCar(position, rotation);
         TagTree(root);
         var body = root.GetComponent<Rigidbody>() ?? root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         var car = root.GetComponent<TrafficCar>() ?? root.AddComponent<TrafficCar>();
-        car.Lane = lane;
-        car.Distance = distance;
-        car.Speed = 0f;
         car.Body = body;
-        car.Place();
-        _cars.Add(car);
+        car.Template = template;
+        car.ParkingSpot = new Vector3(_built++ * ParkingPitch, ParkingDepth, 0f);
+        car.Renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         return car;
     }
 
@@ -82,7 +129,12 @@ public sealed class TrafficSpawner : Behaviour
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        if (!Player.IsAlive()) Player = FindPlayer();
+        if (!Player.IsAlive() && Time.UnscaledSinceStart >= _nextPlayerSearch)
+        {
+            // Looked for again only now and then: a scene without a player must not search every step.
+            Player = FindPlayer();
+            _nextPlayerSearch = Time.UnscaledSinceStart + PlayerSearchSeconds;
+        }
         CollectObstacles();
         for (int i = _cars.Count - 1; i >= 0; i--)
         {
@@ -97,16 +149,9 @@ public sealed class TrafficSpawner : Behaviour
     private void Drive(TrafficCar car, float dt)
     {
         car.Lane.Sample(car.Distance, out var position, out var direction);
-        var right = Vector3.Cross(Vec3.Up, direction);
-        float gap = float.PositiveInfinity;
-        foreach (var other in _obstacles)
-        {
-            if (other == car.Transform) continue;
-            var d = other.Position - position;
-            float along = Vector3.Dot(d, direction);
-            if (along <= 0f || along > LookAhead || MathF.Abs(Vector3.Dot(d, right)) > 2f || MathF.Abs(d.Y) > 3f) continue;
-            gap = MathF.Min(gap, along - car.Length);
-        }
+        var ahead = new CarAhead(car, position, direction, LookAhead);
+        _obstacles!.ForEachNear(position, ref ahead);
+        float gap = ahead.Gap;
         bool redLight = false;
         float toEnd = car.Lane.Length - car.Distance;
         if (car.Lane.IsStopped && toEnd > -0.5f && toEnd < LookAhead)
@@ -150,8 +195,11 @@ public sealed class TrafficSpawner : Behaviour
     private void Remove(int index)
     {
         var car = _cars[index];
-        _cars.RemoveAt(index);
-        if (car.IsAlive()) SceneObject.Destroy(car.SceneObject);
+        _cars[index] = _cars[^1];
+        _cars.RemoveAt(_cars.Count - 1);
+        if (!car.IsAlive()) return;
+        car.Park();
+        _parked.Add(car);
     }
 
     private void TrySpawn()
@@ -189,10 +237,43 @@ public sealed class TrafficSpawner : Behaviour
 
     private void CollectObstacles()
     {
+        // Cells a little wider than the look-ahead, so every car a driver can see is in the cells around it.
+        _obstacles ??= new ObstacleGrid(LookAhead + 5f);
         _obstacles.Clear();
         foreach (var car in _cars)
-            if (car.IsAlive()) _obstacles.Add(car.Transform);
-        if (Player.IsAlive()) _obstacles.Add(Player!);
+            if (car.IsAlive()) _obstacles.Add(car.Transform, car.Transform.Position);
+        if (Player.IsAlive()) _obstacles.Add(Player!, Player!.Position);
+    }
+
+    /// <summary>The gap to the nearest thing in a car's lane ahead of it.</summary>
+    private struct CarAhead : ObstacleGrid.IVisitor
+    {
+        private readonly Transform _self;
+        private readonly Vector3 _position, _direction, _right;
+        private readonly float _lookAhead, _length;
+        public float Gap;
+
+        public CarAhead(TrafficCar car, Vector3 position, Vector3 direction, float lookAhead)
+        {
+            _self = car.Transform;
+            _position = position;
+            _direction = direction;
+            _right = Vector3.Cross(Vec3.Up, direction);
+            _lookAhead = lookAhead;
+            _length = car.Length;
+            Gap = float.PositiveInfinity;
+        }
+
+        public void Visit(ObstacleGrid grid, int index)
+        {
+            var other = grid.OwnerOf(index);
+            if (other == _self) return;
+            // Where it stands now: cars earlier in this step have already moved.
+            var d = other.Position - _position;
+            float along = Vector3.Dot(d, _direction);
+            if (along <= 0f || along > _lookAhead || MathF.Abs(Vector3.Dot(d, _right)) > 2f || MathF.Abs(d.Y) > 3f) return;
+            Gap = MathF.Min(Gap, along - _length);
+        }
     }
 
     private Transform? FindPlayer()

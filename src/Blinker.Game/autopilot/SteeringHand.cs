@@ -9,10 +9,14 @@ namespace Blinker.Game;
 /// </summary>
 public static class SteeringHand
 {
+    // Every driving HUD builds one wheel (hidden when another control is chosen): found once per scene.
+    private static Steering? s_wheel;
+
     /// <summary>Call from an Update: the wheel takes the turn on its next update.</summary>
     public static bool TurnWheel(float steer)
     {
-        var wheel = SceneObject.FindObjectOfType<Steering>();
+        if (!s_wheel.IsAlive()) s_wheel = SceneObject.FindObjectOfType<Steering>(includeInactive: true);
+        var wheel = s_wheel;
         if (wheel == null || !wheel.IsActiveAndEnabled) return false;
         wheel.wheelBeingHeld = true;
         Steering.wheelAngle = Math.Clamp(steer, -1f, 1f) * Steering.maximumSteeringAngle;

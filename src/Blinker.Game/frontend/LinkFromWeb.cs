@@ -37,6 +37,8 @@ public class LinkFromWeb : Behaviour
     /// <summary>The fetch in flight or finished, for whoever wants to wait on it.</summary>
     public WebRequest? request;
 
+    private static bool _reportedNoAddress;
+
     static LinkFromWeb() => EngineRuntime.Resetting += ResetLinks;
 
     /// <summary>The deployment's document address: the environment variable, else the "linksUrl" setting, else none.</summary>
@@ -55,13 +57,16 @@ public class LinkFromWeb : Behaviour
         youtube = DefaultYoutube;
         instagram = DefaultInstagram;
         privacyPolicy = DefaultPrivacyPolicy;
+        _reportedNoAddress = false;
     }
 
     protected override void Start()
     {
         if (string.IsNullOrWhiteSpace(jsonUrl))
         {
-            Log.Info("No links document address is set; the built-in links stay.");
+            // The address cannot change while the game runs: saying so at every menu visit adds nothing.
+            if (!_reportedNoAddress) Log.Detail("No links document address is set; the built-in links stay.");
+            _reportedNoAddress = true;
             return;
         }
         if (!Application.InternetReachable)
@@ -78,7 +83,7 @@ public class LinkFromWeb : Behaviour
         yield return request;
         if (request.Error != null)
         {
-            Log.Info(request.Error);
+            Log.Info($"The links document could not be fetched: {request.Error}");
             yield break;
         }
         Apply(request.Text!);
@@ -94,10 +99,14 @@ public class LinkFromWeb : Behaviour
         }
         catch (JsonException e)
         {
-            Log.Info($"The links document could not be read ({e.Message}); the links stay as they were.");
+            Log.Info($"The links document could not be read ({LogText.Printable(e.Message)}); the links stay as they were.");
             return false;
         }
-        if (links == null) return false;
+        if (links == null)
+        {
+            Log.Info("The links document is empty (null); the links stay as they were.");
+            return false;
+        }
         // A member the document lacks reads as null; keeping the old link beats a button that opens nothing.
         facebook = links.facebook ?? facebook;
         youtube = links.youtube ?? youtube;

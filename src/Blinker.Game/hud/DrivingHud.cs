@@ -79,7 +79,10 @@ public abstract class DrivingHud<T> : Behaviour, ILevelHud where T : DrivingHud<
     public void MainMenu() => HudActions.MainMenu();
     public void NormalizeTime() => HudActions.NormalizeTime();
 
-    /// <summary>Clears the wheel and every pedal at the end of a level; the steering demand is the steering control's.</summary>
+    /// <summary>
+    /// Clears the wheel and every pedal at the end of a level; the steering demand is the steering
+    /// control's. The car is then held on its brakes, so it comes to rest behind the end panel.
+    /// </summary>
     public void ResetCarInput()
     {
         if (!vehicleInput.IsAlive()) return;
@@ -88,6 +91,7 @@ public abstract class DrivingHud<T> : Behaviour, ILevelHud where T : DrivingHud<
         vehicleInput.gasBack = 0f;
         vehicleInput.brake = 0f;
         vehicleInput.handbrake = 0f;
+        vehicleInput.HoldStill();
     }
 
     /// <summary>Takes the car the mode's manager spawned, with its input and sound; none when it built no car.</summary>

@@ -80,7 +80,7 @@ public class GameUICareer : SignalHud<GameUICareer>
     /// <summary>Green lights and signals (10 coins each), the level bonus and the reward.</summary>
     public void SetScores(int i1, int i2, int i3, int i4)
     {
-        Log.Info("set score Career");
+        Log.Detail("set score Career");
         ShowScoreLines(HudActions.Times10(i1), HudActions.Times10(i2), HudActions.Number(i3), HudActions.Number(i4));
     }
 

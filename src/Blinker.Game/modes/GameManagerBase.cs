@@ -5,9 +5,9 @@ namespace Blinker.Game;
 /// <summary>The declared shape of a mode manager. The mode managers declare the same operations themselves.</summary>
 public class GameManagerBase : MonoSingleton<GameManagerBase>
 {
-    public virtual void Init() => Log.Info("init game manager base");
+    public virtual void Init() => Log.Detail("init game manager base");
 
-    public virtual void Completed() => Log.Info("completed game manager base");
+    public virtual void Completed() => Log.Detail("completed game manager base");
 
     public virtual int CalculatePoint() => 0;
 }

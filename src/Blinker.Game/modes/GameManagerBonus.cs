@@ -24,6 +24,8 @@ public class GameManagerBonus : ModeManager<GameManagerBonus>
     public float timer;
     public Image? timerImg;
 
+    private int? _loggedResult;
+
     protected override void Step() => StartTime();
 
     public override void Init()
@@ -83,7 +85,12 @@ public class GameManagerBonus : ModeManager<GameManagerBonus>
     public int CalculatePoint()
     {
         int baseAmount = dailyBonus + PickupValue * bonusCount;
-        Log.Info("result: " + baseAmount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The end panel and the payout both ask; one line per result keeps the log readable.
+        if (baseAmount != _loggedResult)
+        {
+            _loggedResult = baseAmount;
+            Log.Detail("result: " + baseAmount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         return Reward.Of(baseAmount);
     }
 }

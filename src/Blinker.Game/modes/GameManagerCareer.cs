@@ -87,8 +87,8 @@ public class GameManagerCareer : ModeManager<GameManagerCareer>
         carRigidbody = car?.GetComponent<Rigidbody>();
         car?.AddComponent<CarCollision>();
 
-        TriggerFront.isColliding = false;
-        TriggerBack.isColliding = false;
+        TriggerFront.Clear();
+        TriggerBack.Clear();
         if (store!.selectedCareerLevel < store.unlockedCareer) levelBonus = 0;
         HasLevel = true;
     }

@@ -20,6 +20,9 @@ public sealed class ModeRow
     /// <summary>Adds the mode's HUD class to the HUD's root object.</summary>
     public required Func<SceneObject, ILevelHud> AddHud { get; init; }
 
+    /// <summary>Adds the mode's own widgets to the HUD's driving controls, so they hide with them.</summary>
+    public Action<Transform>? BuildOnControls { get; init; }
+
     /// <summary>The HUD's reset-car button, which the car's reset action listens to; none for modes without one.</summary>
     public Func<Button?>? ResetButton { get; init; }
 

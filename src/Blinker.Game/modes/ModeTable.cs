@@ -61,6 +61,7 @@ public static class ModeTable
         Scene = LevelScenes.Free,
         BuildContent = ModeContent.Free,
         AddHud = o => o.AddComponent<GameUIFree>(),
+        BuildOnControls = controls => LevelWidgets.FreePlayButton(controls),
         HasSignals = true,
     };
 

@@ -45,12 +45,31 @@ public sealed class CoursePath : Component
         return d.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(d);
     }
 
+    /// <summary>
+    /// The ground-plane box round every segment <see cref="Project"/> searches from <paramref name="from"/>
+    /// over <paramref name="window"/>: a point outside it, grown by a margin, is farther than the margin from
+    /// whatever that search finds.
+    /// </summary>
+    public void WindowBounds(float from, float window, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        int start = FirstSearched(from);
+        for (int i = start; i < points.Length - 1 && distance[i] <= from + window; i++)
+        {
+            var a = new Vector2(points[i].X, points[i].Z);
+            var b = new Vector2(points[i + 1].X, points[i + 1].Z);
+            min = Vector2.Min(min, Vector2.Min(a, b));
+            max = Vector2.Max(max, Vector2.Max(a, b));
+        }
+    }
+
     /// <summary>Distance along the path nearest to <paramref name="p"/>, searched from <paramref name="from"/> up to <paramref name="window"/> metres ahead and a little behind.</summary>
     public float Project(Vector3 p, float from, float window = 30f)
     {
         float best = from, bestD = float.MaxValue;
-        int start = Math.Max(0, Array.BinarySearch(distance, from - 5f) is var a && a < 0 ? ~a - 1 : a);
-        for (int i = Math.Max(start, 0); i < points.Length - 1 && distance[i] <= from + window; i++)
+        int start = FirstSearched(from);
+        for (int i = start; i < points.Length - 1 && distance[i] <= from + window; i++)
         {
             var seg = points[i + 1] - points[i];
             float len2 = seg.LengthSquared();
@@ -61,4 +80,6 @@ public sealed class CoursePath : Component
         }
         return best;
     }
+
+    private int FirstSearched(float from) => Math.Max(0, Array.BinarySearch(distance, from - 5f) is var a && a < 0 ? ~a - 1 : a);
 }

@@ -28,6 +28,36 @@ public class SoundSynthTests
         Assert.True(clip.Rms > clip.Peak * 0.05f, $"{name} is almost silent (rms {clip.Rms})");
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
         if (!loop) Assert.True(MathF.Abs(clip.Samples[^1]) < 0.01f, $"{name} ends with a click");
+        Assert.True(MathF.Abs(clip.Mean) < 1e-4f, $"{name} sits off centre (mean {clip.Mean})");
+    }
+
+    [Fact]
+    public void A_drive_worth_of_overlapping_sounds_mixes_to_no_offset()
+    {
+        using var host = new TestHost();
+        var car = new SceneObject("car");
+        var engine = car.AddComponent<AudioSource>();
+        engine.Clip = SoundSynth.EngineLoop;
+        engine.Loop = true;
+        engine.Pitch = 1.7f;
+        engine.Play();
+        var tyres = car.AddComponent<AudioSource>();
+        tyres.Clip = SoundSynth.TyreSqueal;
+        tyres.Loop = true;
+        tyres.Play();
+        var mixer = host.Runtime.GetOrAddModule<AudioMixer>();
+        var block = new float[2048];
+        double sum = 0;
+        int count = 0;
+        for (int b = 0; b < 200; b++)
+        {
+            if (b % 20 == 0) engine.PlayOneShot(SoundSynth.Impact);
+            if (b % 7 == 0) tyres.PlayOneShot(SoundSynth.SignalTick);
+            mixer.Mix(block, 44100);
+            foreach (var v in block) sum += v;
+            count += block.Length;
+        }
+        Assert.InRange(sum / count, -0.002, 0.002);
     }
 
     [Theory]

@@ -66,7 +66,7 @@ public class TrafficTests
         host.StepSeconds(4f);
         Assert.True(road.GreenVolume.ActiveSelf);
         Assert.False(road.RedVolume.ActiveSelf);
-        Assert.True(car.Speed > 0f || car.IsDestroyed);
+        Assert.True(car.Speed > 0f || Gone(road, car));
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public class TrafficTests
 
         float followerWaitedAt = follower.Transform.Position.Z;
         host.StepSeconds(15f);
-        Assert.True(car.IsDestroyed, "a car stuck behind a standing car must not wait for ever");
-        Assert.True(follower.IsDestroyed || follower.Transform.Position.Z > followerWaitedAt + 3f, "the next car moves up");
+        Assert.True(Gone(road, car), "a car stuck behind a standing car must not wait for ever");
+        Assert.True(Gone(road, follower) || follower.Transform.Position.Z > followerWaitedAt + 3f, "the next car moves up");
     }
 
     [Fact]
@@ -115,4 +115,63 @@ public class TrafficTests
         host.StepSeconds(4f);
         Assert.Contains("hit Body", log.Events);
     }
+
+    [Fact]
+    public void A_car_that_leaves_waits_out_of_sight_and_the_next_spawn_of_its_template_reuses_it()
+    {
+        var road = new Road();
+        using var host = Boot(road, redSeconds: 0.01f, greenSeconds: 1000f);
+        road.Spawner.CarPrefabs.Add(new Prefab("painted car", () =>
+        {
+            var root = new SceneObject("painted car");
+            var shell = new SceneObject("shell", root);
+            shell.AddComponent<MeshFilter>().Mesh = Meshes.Box;
+            shell.AddComponent<MeshRenderer>();
+            shell.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.2f);
+            return root;
+        }));
+        var car = road.Spawner.SpawnAt(road.Lane, 95f);
+        var renderer = car.GetComponentInChildren<MeshRenderer>()!;
+        Assert.Contains(renderer, MeshRenderer.Active);
+
+        // Past the end of a lane that leads nowhere, the car leaves the road.
+        host.StepSeconds(3f);
+        Assert.DoesNotContain(car, road.Spawner.Cars);
+        Assert.True(car.IsParked);
+        Assert.False(car.IsDestroyed);
+        Assert.DoesNotContain(renderer, MeshRenderer.Active);
+        Assert.True(car.Transform.Position.Y < -100f, "a waiting car is out of everyone's way");
+
+        var again = road.Spawner.SpawnAt(road.Lane, 30f);
+        Assert.Same(car, again);
+        Assert.False(again.IsParked);
+        Assert.Contains(renderer, MeshRenderer.Active);
+        Assert.Equal(30f, again.Transform.Position.Z, 2);
+        host.StepSeconds(1f);
+        Assert.True(again.Speed > 0f, "a reused car drives like a new one");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-1234.5f, -987.6f, 0f)]
+    [InlineData(3000f, 77f, 90f)]
+    public void Anywhere_in_town_and_whatever_its_heading_a_car_stops_behind_what_stands_in_its_lane(float x, float z, float heading)
+    {
+        var road = new Road();
+        using var host = Boot(road, redSeconds: 0.01f, greenSeconds: 1000f);
+        var origin = new Vector3(x, 0f, z);
+        var along = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f));
+        road.Lane.Transform.SetPositionAndRotation(origin, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f));
+        road.Lane.Light = null;
+        road.Lane.Rebuild();
+        road.Player.Transform.SetPositionAndRotation(origin + along * 70f + new Vector3(0, 0.8f, 0), road.Lane.Transform.Rotation);
+        var car = road.Spawner.SpawnAt(road.Lane, 5f);
+
+        host.StepSeconds(12f);
+        Assert.Equal(0f, car.Speed);
+        float gap = Vector3.Dot(road.Player.Transform.Position - car.Transform.Position, along) - 2.1f - car.Length / 2f;
+        Assert.InRange(gap, 0.5f, 5f);
+    }
+
+    private static bool Gone(Road road, TrafficCar car) => car.IsDestroyed || (car.IsParked && !road.Spawner.Cars.Contains(car));
 }

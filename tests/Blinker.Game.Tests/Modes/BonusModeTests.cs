@@ -40,7 +40,7 @@ public class BonusModeTests
         Assert.False(Manager.updateControl);
         Assert.Equal(expected, LevelHost.Store.playerCoin);
         Assert.Equal(expected, LevelHost.SavedRecord().playerCoin);
-        Assert.Contains($"result: {expected}", host.LogLines);
+        Assert.Equal($"result: {expected}", Assert.Single(host.LogLines, l => l.StartsWith("result: ")));
         Assert.True(GameUIBonus.instance!.completed!.ActiveSelf);
     }
 

@@ -23,7 +23,8 @@ public static class LevelScenes
     {
         mode.BuildContent();
         LevelArt.Sun();
-        LevelHud.Build(mode.Type);
+        var hud = LevelHud.Build(mode.Type).GetComponent<ILevelHud>()!;
+        mode.BuildOnControls?.Invoke(hud.ControlCanvas!.Transform);
         CameraRig.Build();
     }
 }

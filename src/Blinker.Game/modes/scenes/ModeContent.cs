@@ -66,7 +66,6 @@ public static class ModeContent
     {
         WorldContent.BuildFreeMap();
         Manager<GameManagerFree>(m => m.playerCars = CarAssets.playerCars);
-        LevelWidgets.FreePlayButton();
     }
 
     /// <summary>The manager's object, configured before it wakes.</summary>

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Blinker.Engine;
+
+/// <summary>
+/// A flat hashed grid of points on the ground plane for "who is near here" questions, rebuilt every
+/// step in time linear in the points. Buckets are chained through arrays that grow only when the
+/// point count does, so a steady road allocates nothing.
+/// </summary>
+internal sealed class ObstacleGrid
+{
+    private const int BucketCount = 256;
+
+    private readonly int[] _head = new int[BucketCount];
+    private int[] _next = new int[32];
+    private Vector3[] _positions = new Vector3[32];
+    private Transform?[] _owners = new Transform?[32];
+    private readonly float _cellSize;
+
+    public ObstacleGrid(float cellSize) => _cellSize = cellSize;
+
+    public int Count { get; private set; }
+
+    public void Clear()
+    {
+        Array.Fill(_head, -1);
+        Count = 0;
+    }
+
+    public void Add(Transform owner, Vector3 position)
+    {
+        if (Count == _next.Length)
+        {
+            Array.Resize(ref _next, Count * 2);
+            Array.Resize(ref _positions, Count * 2);
+            Array.Resize(ref _owners, Count * 2);
+        }
+        int bucket = Bucket(Cell(position.X), Cell(position.Z));
+        _positions[Count] = position;
+        _owners[Count] = owner;
+        _next[Count] = _head[bucket];
+        _head[bucket] = Count;
+        Count++;
+    }
+
+    public Vector3 PositionOf(int index) => _positions[index];
+
+    public Transform OwnerOf(int index) => _owners[index]!;
+
+    /// <summary>
+    /// Calls <paramref name="visit"/> with every point within one cell of <paramref name="around"/>
+    /// (and, where buckets are shared, a few more: callers test the exact distance).
+    /// </summary>
+    public void ForEachNear<TVisitor>(Vector3 around, ref TVisitor visit) where TVisitor : struct, IVisitor
+    {
+        int cx = Cell(around.X), cz = Cell(around.Z);
+        for (int dz = -1; dz <= 1; dz++)
+        for (int dx = -1; dx <= 1; dx++)
+        {
+            int bucket = Bucket(cx + dx, cz + dz);
+            // Two neighbouring cells may share a bucket: visit each bucket once.
+            if (SeenBefore(bucket, cx, cz, dx, dz)) continue;
+            for (int i = _head[bucket]; i >= 0; i = _next[i]) visit.Visit(this, i);
+        }
+    }
+
+    public interface IVisitor
+    {
+        void Visit(ObstacleGrid grid, int index);
+    }
+
+    private bool SeenBefore(int bucket, int cx, int cz, int dx, int dz)
+    {
+        for (int pz = -1; pz <= dz; pz++)
+        for (int px = -1; px <= 1; px++)
+        {
+            if (pz == dz && px == dx) return false;
+            if (Bucket(cx + px, cz + pz) == bucket) return true;
+        }
+        return false;
+    }
+
+    private int Cell(float v) => (int)MathF.Floor(v / _cellSize);
+
+    private static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) % BucketCount);
+}
