@@ -70,6 +70,11 @@ public sealed record LaunchOptions
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
+                    if (!IsUsablePath(dir))
+                    {
+                        error = $"--data-dir needs the name of a folder, not '{dir}'.";
+                        return null;
+                    }
                     options = options with { DataDir = dir };
                     break;
                 case "--scene":
@@ -86,6 +91,11 @@ public sealed record LaunchOptions
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return null;
+                    if (!IsUsablePath(shot))
+                    {
+                        error = $"--screenshot needs the name of a PNG file, not '{shot}'.";
+                        return null;
+                    }
                     options = options with { ScreenshotPath = shot };
                     break;
                 case "--seed":
@@ -121,6 +131,21 @@ public sealed record LaunchOptions
             }
         }
         return options;
+    }
+
+    /// <summary>A path the system can take: not blank, no NUL, and resolvable from the working folder.</summary>
+    private static bool IsUsablePath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0')) return false;
+        try
+        {
+            Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)
