@@ -16,6 +16,11 @@ public static class DesktopHost
     /// <returns>The process exit code.</returns>
     public static int Run(DesktopOptions options, Action boot)
     {
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         DriverLog.Route();
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -30,11 +35,16 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer();
         var audio = RaylibAudioOutput.TryOpen();
-        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = new RaylibInput(), Platform = new DesktopPlatform() });
+        var input = new RaylibInput();
+        // The pacer holds the frame rate, listening for input while it waits; raylib must not wait as well.
+        Raylib.SetTargetFPS(0);
+        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = input, Platform = new DesktopPlatform() });
         try
         {
             boot();
+            var pacer = new FramePacer(input);
             int frame = 0;
+            float frameTime = 0f;
             var window = new WindowKeeper(options.Width, options.Height);
             while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
             {
@@ -44,15 +54,17 @@ public static class DesktopHost
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 if (last && options.ScreenshotPath != null) renderer.CaptureTo(options.ScreenshotPath);
-                runtime.Tick(Raylib.GetFrameTime());
+                runtime.Tick(frameTime);
                 if (last) break;
+                frameTime = pacer.EndFrame(Time.TargetFrameRate);
             }
-            return 0;
+            return renderer.CaptureFailed ? 1 : 0;
         }
         finally
         {
             runtime.Shutdown();
             renderer.Dispose();
+            input.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }

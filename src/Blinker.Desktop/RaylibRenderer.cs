@@ -42,6 +42,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
     public void CaptureTo(string path) => _capturePath = path;
 
+    /// <summary>True once a screenshot could not be written.</summary>
+    public bool CaptureFailed { get; private set; }
+
     public void Render()
     {
         Raylib.BeginDrawing();
@@ -339,11 +342,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
-    private static void Capture(string path)
+    private void Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        if (!Raylib.ExportImage(image, path)) Log.Error($"Screenshot not written to {path}.");
+        if (!Raylib.ExportImage(image, path))
+        {
+            Log.Error($"Screenshot not written to {path}.");
+            CaptureFailed = true;
+        }
         Raylib.UnloadImage(image);
     }
 

@@ -5,21 +5,20 @@ namespace Blinker.Desktop;
 
 /// <summary>
 /// Makes the window follow what the game asks of it through <see cref="Screen"/> and <see cref="Time"/>:
-/// full screen (borderless, so switching is quick), the windowed size, the frame cap and vertical
-/// sync. F11 flips full screen from anywhere.
+/// full screen (borderless, so switching is quick), the windowed size and vertical sync (the frame
+/// pacer holds the frame cap). F11 flips full screen from anywhere.
 /// </summary>
 internal sealed class WindowKeeper
 {
     private bool _fullscreen;
     private (int Width, int Height) _windowedSize;
-    private int _frameRate = int.MinValue;
     private int _vsync = int.MinValue;
 
     public WindowKeeper(int width, int height) => _windowedSize = (width, height);
 
     public void Apply()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.Fullscreen = !Screen.Fullscreen;
+        if (Engine.Input.GetKeyDown(Key.F11)) Screen.Fullscreen = !Screen.Fullscreen;
         int monitor = Raylib.GetCurrentMonitor();
         Screen.SetMonitorSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
 
@@ -32,11 +31,6 @@ internal sealed class WindowKeeper
         {
             _windowedSize = Screen.WindowedSize;
             Raylib.SetWindowSize(Math.Max(320, _windowedSize.Width), Math.Max(180, _windowedSize.Height));
-        }
-        if (Time.TargetFrameRate != _frameRate)
-        {
-            _frameRate = Time.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, _frameRate));
         }
         if (Time.VSyncCount != _vsync)
         {

@@ -16,6 +16,7 @@ public static class SettingsStore
 
     private static DesktopSettings? _current;
     private static string? _path;
+    private static bool _writeBlocked;
 
     /// <summary>Raised after the settings change, so what shows them can follow.</summary>
     public static event Action? Changed;
@@ -29,6 +30,7 @@ public static class SettingsStore
     public static DesktopSettings Open(string path)
     {
         _path = path;
+        _writeBlocked = false;
         var bindings = new Dictionary<InputAction, InputBinding[]>();
         var settings = ReadFile(path, bindings);
         _current = settings;
@@ -44,7 +46,7 @@ public static class SettingsStore
     public static void Save()
     {
         var settings = Current;
-        if (_path != null)
+        if (_path != null && !_writeBlocked)
         {
             try
             {
@@ -70,18 +72,29 @@ public static class SettingsStore
     private static DesktopSettings ReadFile(string path, Dictionary<InputAction, InputBinding[]> bindings)
     {
         var settings = new DesktopSettings();
-        if (!File.Exists(path)) return settings;
+        var read = StoredFile.Read(path);
+        if (read.Status == StoredFileStatus.Missing) return settings;
         var replaced = new List<string>();
-        try
+        string? problem = read.Problem;
+        if (read.Status == StoredFileStatus.Read)
         {
-            SettingsJson.Read(File.ReadAllBytes(path), settings, bindings, replaced);
+            try
+            {
+                SettingsJson.Read(StoredFile.WithoutByteOrderMark(read.Bytes), settings, bindings, replaced);
+            }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+            {
+                problem = e.Message;
+            }
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        if (problem != null)
         {
             bindings.Clear();
-            var aside = AtomicFile.KeepAside(path);
-            Log.Warning($"Settings file {path} could not be read ({e.Message}); starting with default settings" +
-                        (aside != null ? $", the damaged file is kept as {aside}." : "."));
+            var aside = StoredFile.MoveAside(path);
+            // With the damaged file still in place, writing would destroy whatever it holds.
+            _writeBlocked = aside == null;
+            Log.Warning($"Settings file {path} could not be read ({problem}); starting with default settings" +
+                        (aside != null ? $", the damaged file is kept as {aside}." : "; it is left in place and settings are not saved this session."));
             return new DesktopSettings();
         }
         if (replaced.Count > 0)

@@ -85,11 +85,12 @@ public class SettingsFileTests
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\"settings\"")]
+    [InlineData("\uFEFF{ \"frameCap\": 60 ")]
     public void A_file_that_is_no_settings_document_is_kept_aside_with_one_warning_and_the_defaults_apply(string text)
     {
         using var host = Menu.Boot(seed: () => WriteSettings(text));
         Assert.Equal(new DesktopSettings().frameCap, SettingsStore.Current.frameCap);
-        Assert.Equal(text, File.ReadAllText(DataPaths.SettingsFile + ".corrupt"));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(text), File.ReadAllBytes(Assert.Single(StoredFile.AsideCopiesOf(DataPaths.SettingsFile))));
         Assert.Single(host.LogLines, l => l.StartsWith("Warning:") && l.Contains("settings.json"));
         Assert.Equal(ActionBindings.Defaults(InputAction.Gas), ActionBindings.For(InputAction.Gas));
 
@@ -111,6 +112,6 @@ public class SettingsFileTests
         Assert.Equal(new[] { InputBinding.Of(GamepadButton.East) }, ActionBindings.For(InputAction.Brake));
         var warning = Assert.Single(host.LogLines, l => l.StartsWith("Warning:"));
         foreach (var name in new[] { "speedUnit", "frameCap", "vsync", "bindings.Gas", "bindings.Warp" }) Assert.Contains(name, warning);
-        Assert.False(File.Exists(DataPaths.SettingsFile + ".corrupt"));
+        Assert.Empty(StoredFile.AsideCopiesOf(DataPaths.SettingsFile));
     }
 }
