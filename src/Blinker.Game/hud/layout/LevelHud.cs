@@ -27,6 +27,7 @@ public static partial class LevelHud
         BuildPanels(root, mode, hud, parts);
         Wire(hud, parts);
         root.SceneObject.AddComponent<DrivingKeys>();
+        root.SceneObject.AddComponent<MenuNavigation>();
         return root.SceneObject;
     }
 
