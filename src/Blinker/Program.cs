@@ -52,11 +52,6 @@ if (options.ScreenshotPath != null && LaunchChecks.ScreenshotProblem(options.Scr
     Console.Error.WriteLine(shotProblem);
     return 1;
 }
-if (DisplayProbe.Problem() is { } noDisplay)
-{
-    Console.Error.WriteLine(noDisplay);
-    return 1;
-}
 
 using var folderLock = DataFolderLock.TryAcquire(DataPaths.DataFolder, out bool otherGame, out var folderProblem);
 if (otherGame)
@@ -64,18 +59,25 @@ if (otherGame)
     Console.Error.WriteLine($"Blinker is not started: {folderProblem}. Only one game can use a data folder at a time.");
     return 1;
 }
+if (DisplayProbe.Problem() is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return 1;
+}
 Log.OpenFile(DataPaths.DataFolder);
 if (folderProblem != null) Log.Warning($"Playing without the data-folder lock: {folderProblem}.");
 LaunchChecks.RemoveStaleTemps();
 Preferences.Open(DataPaths.PreferencesFile);
+// Read before the window opens: it takes its size and mode from them.
+SettingsStore.Open(DataPaths.SettingsFile);
 
 return DesktopHost.Run(
     new DesktopOptions
     {
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
-        Width = options.WindowSize?.Width ?? 1280,
-        Height = options.WindowSize?.Height ?? 720,
+        Width = options.WindowSize?.Width ?? Screen.WindowedSize.Width,
+        Height = options.WindowSize?.Height ?? Screen.WindowedSize.Height,
     },
     () =>
     {

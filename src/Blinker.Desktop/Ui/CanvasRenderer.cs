@@ -40,7 +40,7 @@ public static class CanvasRenderer
     private static void DrawTree(Engine.Transform t, bool isRoot)
     {
         var o = t.SceneObject;
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
+        if (!o.ActiveInHierarchy || o.IsDestroyed || UiTree.IsHidden(o)) return;
         if (!isRoot && o.GetComponent<Engine.Canvas>() != null) return;
         var rect = t as RectTransform;
         var components = o.Components;
