@@ -30,6 +30,7 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetWindowMinSize(320, 180);
+        Screen.WindowedSize = (options.Width, options.Height);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer();
@@ -44,9 +45,10 @@ public static class DesktopHost
             var pacer = new FramePacer(input);
             int frame = 0;
             float frameTime = 0f;
+            var window = new WindowKeeper(options.Width, options.Height);
             while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
             {
-                if (Engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+                window.Apply();
                 Application.SetFocused(Raylib.IsWindowFocused());
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 frame++;

@@ -78,7 +78,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         var mouse = Raylib.GetMousePosition();
         state.ClearPointers();
         if (_mouseHeld) state.SetPointer(0, mouse);
-        else Engine.Input.SetHoverPosition(mouse);
+        else if (Raylib.IsCursorOnScreen()) Engine.Input.SetHoverPosition(mouse);
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
         {

@@ -12,7 +12,6 @@ namespace Blinker.Desktop;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private const int ShadowMapSize = 1024;
     private const int MaxHalos = 512;
     private const float MinPixels = 1.5f;
 
@@ -71,6 +70,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         CanvasRenderer.Draw();
+        if (!Screen.ShowFrameRate) return;
+        // Over the scene's depth: the canvases leave depth testing on when they finish.
+        Rlgl.DisableDepthTest();
+        Raylib.DrawFPS(Raylib.GetRenderWidth() - 96, Raylib.GetRenderHeight() - 26);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     private void EnsureResources()
@@ -79,11 +84,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _lit = new GlProgram("scene", ShaderSources.LitVertex, ShaderSources.LitFragment);
         _depth = new GlProgram("shadow", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = new GlProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        _shadow = new ShadowMap(ShadowMapSize);
         _skyDome = new GpuMesh(Meshes.SphereWith(32, 16));
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _haloTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Keeps a shadow map of the chosen size, remade when the player changes the shadow quality; false when there is none.</summary>
+    private bool ShadowMapFor(int size)
+    {
+        if (size <= 0) return false;
+        if (_shadow == null || _shadow.Size != size)
+        {
+            _shadow?.Dispose();
+            _shadow = new ShadowMap(size);
+        }
+        return _shadow.IsValid;
     }
 
     private void DrawScene(Engine.Camera camera)
@@ -91,9 +107,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var sun = Light.Sun;
         var sunDirection = sun != null ? Vec3.NormalizedOrZero(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = sun != null ? sun.Color * sun.Intensity : Engine.Color.Black;
-        bool shadows = sun != null && sun.Shadows && _shadow!.IsValid && _depth!.IsValid && RenderSettings.ShadowStrength > 0f;
+        bool shadows = sun != null && sun.Shadows && ShadowMapFor(QualitySettings.ShadowMapSize) && _depth!.IsValid && RenderSettings.ShadowStrength > 0f;
         var eye = camera.Transform.Position;
-        if (shadows) _shadow!.Place(eye, camera.Transform.Forward, sunDirection, RenderSettings.ShadowDistance);
+        if (shadows) _shadow!.Place(eye, camera.Transform.Forward, sunDirection, QualitySettings.ShadowReach(RenderSettings.ShadowDistance));
 
         var frustum = camera.Frustum;
         float pixelsPerUnit = camera.PixelRect.W / (2f * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f));
@@ -101,7 +117,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // The Z mirror: engine world space is left-handed, GL's view space right-handed.
         var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
-        var projection = GlMatrices.Perspective(camera.FieldOfView * MathX.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip);
+        var projection = GlMatrices.Perspective(camera.FieldOfView * MathX.Deg2Rad, camera.Aspect, camera.NearClip, camera.DrawnFarClip);
         var viewProjection = view * projection;
 
         Rlgl.DrawRenderBatchActive();
@@ -124,8 +140,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             lit.Set("ambientGround", RenderSettings.Ambient * 0.55f);
             lit.Set("cameraPosition", eye);
             lit.Set("fogColor", RenderSettings.FogColor);
-            lit.Set("fogRange", new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
-            lit.Set("shadowTexel", 1f / ShadowMapSize);
+            var (fogStart, fogEnd) = QualitySettings.Fog(RenderSettings.FogStart, RenderSettings.FogEnd);
+            lit.Set("fogRange", new Vector2(fogStart, fogEnd));
+            lit.Set("shadowTexel", 1f / Math.Max(1, _shadow?.Size ?? 1));
             lit.Set("shadowStrength", shadows ? RenderSettings.ShadowStrength : 0f);
             lit.Set("shadowBias", ShadowMap.DepthBias);
             lit.Set("shadowMap", 1);

@@ -70,14 +70,16 @@ Log.OpenFile(DataPaths.DataFolder);
 if (folderProblem != null) Log.Warning($"Playing without the data-folder lock: {folderProblem}.");
 LaunchChecks.RemoveStaleTemps();
 Preferences.Open(DataPaths.PreferencesFile);
+// Read before the window opens: it takes its size and mode from them.
+SettingsStore.Open(DataPaths.SettingsFile);
 
 return DesktopHost.Run(
     new DesktopOptions
     {
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
-        Width = options.WindowSize?.Width ?? 1280,
-        Height = options.WindowSize?.Height ?? 720,
+        Width = options.WindowSize?.Width ?? Screen.WindowedSize.Width,
+        Height = options.WindowSize?.Height ?? Screen.WindowedSize.Height,
     },
     () =>
     {

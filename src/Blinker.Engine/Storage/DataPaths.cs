@@ -14,6 +14,9 @@ public static class DataPaths
     public static string ConfigFolder => _configOverride ?? Path.Combine(Application.Services.ConfigHome, "blinker");
     public static string PreferencesFile => Path.Combine(ConfigFolder, "prefs.json");
 
+    /// <summary>The desktop's own settings (bindings, display, graphics), kept apart from the game's preferences.</summary>
+    public static string SettingsFile => Path.Combine(ConfigFolder, "settings.json");
+
     /// <summary>Puts saves, preferences and the log in <paramref name="folder"/> (its "config" subfolder for preferences).</summary>
     public static void UseFolder(string folder)
     {

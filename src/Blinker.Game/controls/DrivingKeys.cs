@@ -36,7 +36,7 @@ public class DrivingKeys : Behaviour
         bool paused = _hud.PausePanel.IsAlive() && _hud.PausePanel!.ActiveInHierarchy;
         bool driving = !paused && _hud.ControlCanvas.IsAlive() && _hud.ControlCanvas!.ActiveInHierarchy;
 
-        if (ActionBindings.WasPressed(InputAction.Pause))
+        if (ActionBindings.WasPressed(InputAction.Pause) || (!driving && ActionBindings.WasPressed(InputAction.MenuBack)))
         {
             if (paused) _hud.Resume();
             else if (driving) _hud.Pause();

@@ -36,6 +36,9 @@ public static partial class LevelHud
             slots.Add(RectTransform.Of(reset.SceneObject));
         }
         layout.btns = slots.ToArray();
+        var touch = controls.SceneObject.AddComponent<TouchControls>();
+        touch.groups = new[] { layout.steering, layout.arrow, gas, brake, handbrake, gear }
+            .Select(r => r.SceneObject.AddComponent<UiGroup>()).ToArray();
 
         if (mode.HasSignals) BuildSignals(controls, hud, parts);
         BuildSpeed(controls);
@@ -53,6 +56,7 @@ public static partial class LevelHud
         var image = HudWidgets.Image(wheel, SpriteKind.SteeringWheel, HudStyle.Icon.WithAlpha(0.9f), raycast: true);
         var steering = wheel.SceneObject.AddComponent<Steering>();
         steering.UI_Element = image;
+        wheel.SceneObject.AddComponent<InteriorWheelPlacement>();
         return wheel;
     }
 
@@ -111,6 +115,8 @@ public static partial class LevelHud
         figure.RectTransform.Stretch(new Vector2(0, 0.3f), Vector2.One);
         var unit = HudWidgets.Localized("SpeedUnit", chip, "kmh", 13f, TextAnchor.MiddleCenter, HudStyle.Muted);
         unit.RectTransform.Stretch(Vector2.Zero, new Vector2(1, 0.38f));
-        chip.SceneObject.AddComponent<SpeedReadout>().label = figure;
+        var readout = chip.SceneObject.AddComponent<SpeedReadout>();
+        readout.label = figure;
+        readout.unit = unit.GetComponent<LocalizedText>();
     }
 }

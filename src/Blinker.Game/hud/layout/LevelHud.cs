@@ -15,6 +15,8 @@ public static partial class LevelHud
     /// <summary>Builds the HUD of <paramref name="type"/> and returns its root object.</summary>
     public static SceneObject Build(GameType type)
     {
+        // The bindings and settings the HUD's parts read are loaded before they start.
+        _ = SettingsStore.Current;
         var mode = ModeTable.Of(type);
         var canvas = Canvas.Create("HUD", sortOrder);
         var root = canvas.RectTransform;
@@ -28,6 +30,7 @@ public static partial class LevelHud
         BuildPanels(root, mode, hud, parts);
         hud.TakeParts(parts);
         root.SceneObject.AddComponent<DrivingKeys>();
+        root.SceneObject.AddComponent<MenuNavigation>();
         return root.SceneObject;
     }
 
