@@ -8,11 +8,14 @@ namespace Blinker.Desktop;
 
 /// <summary>
 /// Draws the frame with raylib: the sun's shadow map, the sky, the scene's mesh renderers (culled to
-/// the view and instanced per mesh and material), see-through materials, lamp glow, then overlays.
+/// the view and the fog's end, and instanced per mesh and material), see-through materials, lamp glow,
+/// then overlays. The shadow map is redrawn every second frame; the frame between reads the previous one
+/// with the sun's projection it was drawn with, which on software GL buys a sixth of the frame for a
+/// shadow that trails a moving car by one frame.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private const int ShadowMapSize = 1024;
+    public const int DefaultShadowResolution = 1024;
     private const int MaxHalos = 512;
     private const float MinPixels = 1.5f;
 
@@ -36,6 +39,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Texture2D _haloTexture;
     private string? _capturePath;
     private int _drawCalls;
+    private int _shadowResolution = DefaultShadowResolution;
+    private bool _shadowDrawn;
+    private int _frame;
+
+    /// <summary>Texels along a side of the sun's shadow map; 0 draws no sun shadows. Takes effect on the next frame.</summary>
+    public int ShadowResolution
+    {
+        get => _shadowResolution;
+        set => _shadowResolution = Math.Max(0, value);
+    }
+
+    /// <summary>Soft shadow edges (four filtered fetches a pixel) rather than harder ones from a single fetch.</summary>
+    public bool SoftShadows { get; set; } = true;
+
+    /// <summary>Objects farther than this from the eye are not drawn (the fog's end always bounds it), metres.</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
 
     /// <summary>Counts from the last drawn frame.</summary>
     public RenderStats LastFrame { get; private set; }
@@ -76,11 +95,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _lit = new GlProgram("scene", ShaderSources.LitVertex, ShaderSources.LitFragment);
         _depth = new GlProgram("shadow", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = new GlProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        _shadow = new ShadowMap(ShadowMapSize);
         _skyDome = new GpuMesh(Meshes.SphereWith(32, 16));
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _haloTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The map at the chosen resolution, made or remade when that changes; null with shadows off.</summary>
+    private ShadowMap? EnsureShadowMap()
+    {
+        if (_shadow != null && _shadow.Size == _shadowResolution) return _shadow;
+        _shadow?.Dispose();
+        _shadow = _shadowResolution > 0 ? new ShadowMap(_shadowResolution) : null;
+        _shadowDrawn = false;
+        return _shadow;
     }
 
     private void DrawScene(Engine.Camera camera)
@@ -88,13 +116,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var sun = Light.Sun;
         var sunDirection = sun != null ? Vec3.NormalizedOrZero(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = sun != null ? sun.Color * sun.Intensity : Engine.Color.Black;
-        bool shadows = sun != null && sun.Shadows && _shadow!.IsValid && _depth!.IsValid && RenderSettings.ShadowStrength > 0f;
+        var map = sun != null && sun.Shadows && RenderSettings.ShadowStrength > 0f ? EnsureShadowMap() : null;
+        bool shadows = map != null && map.IsValid && _depth!.IsValid;
+        if (!shadows) _shadowDrawn = false;
+        bool redrawShadows = shadows && (!_shadowDrawn || (++_frame & 1) == 0);
         var eye = camera.Transform.Position;
-        if (shadows) _shadow!.Place(eye, camera.Transform.Forward, sunDirection, RenderSettings.ShadowDistance);
+        if (redrawShadows) map!.Place(eye, camera.Transform.Forward, sunDirection, RenderSettings.ShadowDistance);
 
         var frustum = camera.Frustum;
         float pixelsPerUnit = camera.PixelRect.W / (2f * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f));
-        Collect(frustum, shadows, eye, pixelsPerUnit);
+        // Past the fog's end an object is all fog colour: not worth its vertices in either pass.
+        float reach = MathF.Min(MathF.Min(RenderSettings.FogEnd, DrawDistance), camera.FarClip);
+        Collect(frustum, redrawShadows, eye, pixelsPerUnit, reach);
 
         // The Z mirror: engine world space is left-handed, GL's view space right-handed.
         var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -103,7 +136,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        if (shadows) DrawShadowMap();
+        if (redrawShadows)
+        {
+            DrawShadowMap();
+            _shadowDrawn = true;
+        }
 
         var rect = camera.PixelRect;
         Rlgl.Viewport((int)rect.X, Raylib.GetRenderHeight() - (int)(rect.Y + rect.W), (int)rect.Z, (int)rect.W);
@@ -122,9 +159,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             lit.Set("cameraPosition", eye);
             lit.Set("fogColor", RenderSettings.FogColor);
             lit.Set("fogRange", new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
-            lit.Set("shadowTexel", 1f / ShadowMapSize);
             lit.Set("shadowStrength", shadows ? RenderSettings.ShadowStrength : 0f);
             lit.Set("shadowBias", ShadowMap.DepthBias);
+            lit.Set("shadowTexel", shadows ? 1f / _shadow!.Size : 0f);
+            lit.Set("softShadows", SoftShadows ? 1 : 0);
             lit.Set("shadowMap", 1);
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadows ? _shadow!.DepthTexture : Rlgl.GetTextureIdDefault());
@@ -158,7 +196,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _drawCalls = 0;
     }
 
-    private void Collect(in Frustum frustum, bool shadows, Vector3 eye, float pixelsPerUnit)
+    private void Collect(in Frustum frustum, bool shadows, Vector3 eye, float pixelsPerUnit, float reach)
     {
         _opaque.Begin();
         _transparent.Begin();
@@ -174,10 +212,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var material = r.Material ?? DefaultMaterial;
             var m = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(m);
-            float pixelRadius = PixelRadius(bounds, eye, pixelsPerUnit);
+            float radius = bounds.Extents.Length();
+            float distance = Vector3.Distance(bounds.Center, eye) - radius;
+            if (distance > reach) continue;
+            // Infinite with the eye inside the bounding sphere.
+            float pixelRadius = distance > 0f ? radius * pixelsPerUnit / distance : float.PositiveInfinity;
             mesh = mesh.ForPixelRadius(pixelRadius);
             if (shadows && r.CastShadows && material.Shader != ShaderKind.Unlit && shadowFrustum.Intersects(bounds))
                 _casters.Add(mesh, AnyMaterial, m);
+            // Objects under a pixel and a half are skipped: on software GL their vertices cost more than they show.
             if (pixelRadius < MinPixels || !frustum.Intersects(bounds)) continue;
             if (material.Shader == ShaderKind.Glass || material.Color.A < 0.999f) _transparent.Add(mesh, material, m);
             else _opaque.Add(mesh, material, m);
@@ -191,17 +234,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 }
             }
         }
-    }
-
-    /// <summary>
-    /// The radius an object's bounding sphere covers on screen, in pixels; infinite with the eye inside it.
-    /// Objects under a pixel and a half are skipped: on software GL their vertices cost more than they show.
-    /// </summary>
-    private static float PixelRadius(in Bounds bounds, Vector3 eye, float pixelsPerUnit)
-    {
-        float radius = bounds.Extents.Length();
-        float distance = Vector3.Distance(bounds.Center, eye) - radius;
-        return distance > 0f ? radius * pixelsPerUnit / distance : float.PositiveInfinity;
     }
 
     private void DrawShadowMap()
