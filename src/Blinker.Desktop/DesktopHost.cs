@@ -33,6 +33,7 @@ public static class DesktopHost
         try
         {
             boot();
+            var timings = new LoadTimings();
             int frame = 0;
             int appliedFrameRate = int.MinValue;
             while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
@@ -48,7 +49,9 @@ public static class DesktopHost
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 if (last && options.ScreenshotPath != null) renderer.CaptureTo(options.ScreenshotPath);
+                timings.BeforeFrame();
                 runtime.Tick(Raylib.GetFrameTime());
+                timings.AfterFrame();
                 if (last) break;
             }
             return 0;

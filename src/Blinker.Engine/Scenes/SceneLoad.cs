@@ -16,6 +16,9 @@ public sealed class SceneLoad : IYieldInstruction
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>When the load was asked for (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    public long StartedAt { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
+
     internal SceneLoad(int buildIndex) => BuildIndex = buildIndex;
 
     bool IYieldInstruction.KeepWaiting => !IsDone;
