@@ -55,9 +55,8 @@ public sealed class RenderBench : IBenchmark
             report("render.career.alloc_bytes", career.AllocBytes, "bytes");
             report("render.career.visible", career.Stats.Visible, "objects");
             report("render.career.draw_calls", career.Stats.DrawCalls, "calls");
-            var hard = RunGame(LevelScenes.Career, 1, input => input.Hold(Key.W), renderer => renderer.SoftShadows = false);
-            report("render.career.hard_shadows.fps", hard.Fps, "fps");
-            report("render.career.hard_shadows.cpu.ms", hard.CpuMs, "ms");
+            var low = RunGame(LevelScenes.Career, 1, input => input.Hold(Key.W), () => QualitySettings.Shadows = ShadowQuality.Low);
+            report("render.career.low_shadows.fps", low.Fps, "fps");
             var menu = RunGame(GameScenes.MainMenu, null, null);
             report("render.menu.fps", menu.Fps, "fps");
             report("render.menu.alloc_bytes", menu.AllocBytes, "bytes");
@@ -99,7 +98,7 @@ public sealed class RenderBench : IBenchmark
     private readonly record struct GameRun(double Fps, double CpuMs, double AllocBytes, RenderStats Stats);
 
     /// <summary>Frame rate and managed bytes allocated per frame of a game scene with its canvases, on a throw-away data folder.</summary>
-    private static GameRun RunGame(int scene, int? level, Action<HeadlessInput>? drive, Action<RaylibRenderer>? setUp = null)
+    private static GameRun RunGame(int scene, int? level, Action<HeadlessInput>? drive, Action? settings = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "blinker-render-bench-" + Guid.NewGuid().ToString("N"));
         DataPaths.UseFolder(folder);
@@ -107,11 +106,11 @@ public sealed class RenderBench : IBenchmark
         Log.EchoToConsole = false;
         var input = new HeadlessInput();
         using var renderer = new RaylibRenderer();
-        setUp?.Invoke(renderer);
         var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Input = input });
         try
         {
             GameScenes.Register();
+            settings?.Invoke();
             LevelLaunch.Prepare(scene, level);
             Scenes.Load(scene);
             Time.TargetFrameRate = -1;

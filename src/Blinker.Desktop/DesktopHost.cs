@@ -16,6 +16,11 @@ public static class DesktopHost
     /// <returns>The process exit code.</returns>
     public static int Run(DesktopOptions options, Action boot)
     {
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         DriverLog.Route();
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -25,41 +30,44 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetWindowMinSize(320, 180);
+        Screen.WindowedSize = (options.Width, options.Height);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer();
         var audio = RaylibAudioOutput.TryOpen();
-        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = new RaylibInput() });
+        var input = new RaylibInput();
+        // The pacer holds the frame rate, listening for input while it waits; raylib must not wait as well.
+        Raylib.SetTargetFPS(0);
+        var runtime = EngineRuntime.Boot(new EngineBackend { Renderer = renderer, Audio = audio, Input = input, Platform = new DesktopPlatform() });
         try
         {
             boot();
             var timings = new LoadTimings();
+            var pacer = new FramePacer(input);
             int frame = 0;
-            int appliedFrameRate = int.MinValue;
+            float frameTime = 0f;
+            var window = new WindowKeeper(options.Width, options.Height);
             while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
             {
-                if (Time.TargetFrameRate != appliedFrameRate)
-                {
-                    appliedFrameRate = Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
-                }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                window.Apply();
                 Application.SetFocused(Raylib.IsWindowFocused());
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 if (last && options.ScreenshotPath != null) renderer.CaptureTo(options.ScreenshotPath);
                 timings.BeforeFrame();
-                runtime.Tick(Raylib.GetFrameTime());
+                runtime.Tick(frameTime);
                 timings.AfterFrame();
                 if (last) break;
+                frameTime = pacer.EndFrame(Time.TargetFrameRate);
             }
-            return 0;
+            return renderer.CaptureFailed ? 1 : 0;
         }
         finally
         {
             runtime.Shutdown();
             renderer.Dispose();
+            input.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }

@@ -10,6 +10,10 @@ internal static class RaylibInputMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    public static bool TryGetKey(KeyboardKey raylibKey, out Key key) => ByRaylibKey.TryGetValue(raylibKey, out key);
+
     public static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
     {
         (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),

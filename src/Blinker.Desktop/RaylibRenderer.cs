@@ -15,7 +15,6 @@ namespace Blinker.Desktop;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    public const int DefaultShadowResolution = 1024;
     private const int MaxHalos = 512;
     private const float MinPixels = 1.5f;
 
@@ -39,28 +38,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Texture2D _haloTexture;
     private string? _capturePath;
     private int _drawCalls;
-    private int _shadowResolution = DefaultShadowResolution;
     private bool _shadowDrawn;
     private int _frame;
-
-    /// <summary>Texels along a side of the sun's shadow map; 0 draws no sun shadows. Takes effect on the next frame.</summary>
-    public int ShadowResolution
-    {
-        get => _shadowResolution;
-        set => _shadowResolution = Math.Max(0, value);
-    }
-
-    /// <summary>Soft shadow edges (four filtered fetches a pixel) rather than harder ones from a single fetch.</summary>
-    public bool SoftShadows { get; set; } = true;
-
-    /// <summary>Objects farther than this from the eye are not drawn (the fog's end always bounds it), metres.</summary>
-    public float DrawDistance { get; set; } = float.PositiveInfinity;
 
     /// <summary>Counts from the last drawn frame.</summary>
     public RenderStats LastFrame { get; private set; }
 
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
     public void CaptureTo(string path) => _capturePath = path;
+
+    /// <summary>True once a screenshot could not be written.</summary>
+    public bool CaptureFailed { get; private set; }
 
     public void Render()
     {
@@ -87,6 +75,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         CanvasRenderer.Draw();
+        if (!Screen.ShowFrameRate) return;
+        // Over the scene's depth: the canvases leave depth testing on when they finish.
+        Rlgl.DisableDepthTest();
+        Raylib.DrawFPS(Raylib.GetRenderWidth() - 96, Raylib.GetRenderHeight() - 26);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     private void EnsureResources()
@@ -101,14 +95,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>The map at the chosen resolution, made or remade when that changes; null with shadows off.</summary>
-    private ShadowMap? EnsureShadowMap()
+    /// <summary>Keeps a shadow map of the chosen size, remade when the player changes the shadow quality; false when there is none.</summary>
+    private bool ShadowMapFor(int size)
     {
-        if (_shadow != null && _shadow.Size == _shadowResolution) return _shadow;
-        _shadow?.Dispose();
-        _shadow = _shadowResolution > 0 ? new ShadowMap(_shadowResolution) : null;
-        _shadowDrawn = false;
-        return _shadow;
+        if (size <= 0) return false;
+        if (_shadow == null || _shadow.Size != size)
+        {
+            _shadow?.Dispose();
+            _shadow = new ShadowMap(size);
+            _shadowDrawn = false;
+        }
+        return _shadow.IsValid;
     }
 
     private void DrawScene(Engine.Camera camera)
@@ -116,22 +113,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var sun = Light.Sun;
         var sunDirection = sun != null ? Vec3.NormalizedOrZero(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = sun != null ? sun.Color * sun.Intensity : Engine.Color.Black;
-        var map = sun != null && sun.Shadows && RenderSettings.ShadowStrength > 0f ? EnsureShadowMap() : null;
-        bool shadows = map != null && map.IsValid && _depth!.IsValid;
+        bool shadows = sun != null && sun.Shadows && ShadowMapFor(QualitySettings.ShadowMapSize) && _depth!.IsValid && RenderSettings.ShadowStrength > 0f;
         if (!shadows) _shadowDrawn = false;
         bool redrawShadows = shadows && (!_shadowDrawn || (++_frame & 1) == 0);
         var eye = camera.Transform.Position;
-        if (redrawShadows) map!.Place(eye, camera.Transform.Forward, sunDirection, RenderSettings.ShadowDistance);
+        if (redrawShadows) _shadow!.Place(eye, camera.Transform.Forward, sunDirection, QualitySettings.ShadowReach(RenderSettings.ShadowDistance));
+        var (fogStart, fogEnd) = QualitySettings.Fog(RenderSettings.FogStart, RenderSettings.FogEnd);
 
         var frustum = camera.Frustum;
         float pixelsPerUnit = camera.PixelRect.W / (2f * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f));
         // Past the fog's end an object is all fog colour: not worth its vertices in either pass.
-        float reach = MathF.Min(MathF.Min(RenderSettings.FogEnd, DrawDistance), camera.FarClip);
+        float reach = MathF.Min(fogEnd, camera.DrawnFarClip);
         Collect(frustum, redrawShadows, eye, pixelsPerUnit, reach);
 
         // The Z mirror: engine world space is left-handed, GL's view space right-handed.
         var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
-        var projection = GlMatrices.Perspective(camera.FieldOfView * MathX.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip);
+        var projection = GlMatrices.Perspective(camera.FieldOfView * MathX.Deg2Rad, camera.Aspect, camera.NearClip, camera.DrawnFarClip);
         var viewProjection = view * projection;
 
         Rlgl.DrawRenderBatchActive();
@@ -158,11 +155,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             lit.Set("ambientGround", RenderSettings.Ambient * 0.55f);
             lit.Set("cameraPosition", eye);
             lit.Set("fogColor", RenderSettings.FogColor);
-            lit.Set("fogRange", new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
+            lit.Set("fogRange", new Vector2(fogStart, fogEnd));
             lit.Set("shadowStrength", shadows ? RenderSettings.ShadowStrength : 0f);
             lit.Set("shadowBias", ShadowMap.DepthBias);
             lit.Set("shadowTexel", shadows ? 1f / _shadow!.Size : 0f);
-            lit.Set("softShadows", SoftShadows ? 1 : 0);
+            // Low quality takes one filtered fetch a pixel: a harder edge for a cheaper lit pass.
+            lit.Set("softShadows", QualitySettings.Shadows == ShadowQuality.High ? 1 : 0);
             lit.Set("shadowMap", 1);
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadows ? _shadow!.DepthTexture : Rlgl.GetTextureIdDefault());
@@ -354,11 +352,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
-    private static void Capture(string path)
+    private void Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        if (!Raylib.ExportImage(image, path)) Log.Error($"Screenshot not written to {path}.");
+        if (!Raylib.ExportImage(image, path))
+        {
+            Log.Error($"Screenshot not written to {path}.");
+            CaptureFailed = true;
+        }
         Raylib.UnloadImage(image);
     }
 

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>The arguments after <c>autopilot</c>, when the level-proving tool was asked for.</summary>
     public IReadOnlyList<string>? AutopilotArgs { get; init; }
 
+    /// <summary>Seeds the traffic's random draw, so a level's traffic repeats from run to run.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Let the autopilot drive the level being played.</summary>
     public bool Autopilot { get; init; }
 
@@ -36,13 +39,14 @@ public sealed record LaunchOptions
         Usage: Blinker [options]
                Blinker save decode FILE
                Blinker save encode FILE JSON
-               Blinker autopilot career|checkpoint [N | FIRST-LAST]
+               Blinker autopilot career|checkpoint [N | FIRST-LAST] [--seed N]
 
         Options:
           --data-dir DIR       keep saves, settings and the log in DIR
           --scene INDEX        start in scene INDEX (0 menu, 1 Career, 2 Drift, 3 Checkpoint, 4 Free, 5 Bonus)
           --level L            with --scene 1 or 3: play career or checkpoint level L
           --autopilot          let the autopilot drive career and checkpoint levels
+          --seed N             draw the traffic from seed N (the same seed, the same traffic)
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame before quitting
           --window WxH         open the window at W by H pixels (default 1280x720)
@@ -66,6 +70,11 @@ public sealed record LaunchOptions
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
+                    if (!IsUsablePath(dir))
+                    {
+                        error = $"--data-dir needs the name of a folder, not '{dir}'.";
+                        return null;
+                    }
                     options = options with { DataDir = dir };
                     break;
                 case "--scene":
@@ -82,7 +91,16 @@ public sealed record LaunchOptions
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return null;
+                    if (!IsUsablePath(shot))
+                    {
+                        error = $"--screenshot needs the name of a PNG file, not '{shot}'.";
+                        return null;
+                    }
                     options = options with { ScreenshotPath = shot };
+                    break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, arg, 0, int.MaxValue, out var seed, out error)) return null;
+                    options = options with { Seed = seed };
                     break;
                 case "--autopilot":
                     options = options with { Autopilot = true };
@@ -113,6 +131,21 @@ public sealed record LaunchOptions
             }
         }
         return options;
+    }
+
+    /// <summary>A path the system can take: not blank, no NUL, and resolvable from the working folder.</summary>
+    private static bool IsUsablePath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0')) return false;
+        try
+        {
+            Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)

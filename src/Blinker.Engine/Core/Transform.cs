@@ -15,6 +15,7 @@ public class Transform
     private readonly List<Transform> _children = new();
 
     private bool _worldDirty = true;
+    private int _poseVersion;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
@@ -26,6 +27,12 @@ public class Transform
     internal void Bind(SceneObject owner) => _sceneObject = owner;
 
     public Transform? Parent => _parent;
+
+    /// <summary>
+    /// Changes whenever the world pose or scale may have changed: a change of this transform, of an ancestor,
+    /// or of the parent. Readers that mirror the pose elsewhere compare it with the figure they last copied at.
+    /// </summary>
+    public int PoseVersion => _poseVersion;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
@@ -216,9 +223,11 @@ public class Transform
 
     protected void MarkDirty()
     {
-        // A dirty transform's descendants are dirty too, so the walk can stop here.
+        // A dirty transform's descendants are dirty too, so the walk can stop here. The version was bumped
+        // when it became dirty, and no one has read the new pose since, so nothing can hold a stale copy.
         if (_worldDirty) return;
         _worldDirty = true;
+        _poseVersion++;
         foreach (var c in _children) c.MarkDirty();
         OnTransformChanged();
     }

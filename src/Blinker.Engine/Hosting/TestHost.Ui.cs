@@ -18,6 +18,35 @@ public sealed partial class TestHost
         Step();
     }
 
+    /// <summary>Clicks the named widget the way a fast click or a touchpad tap does: down and up before one frame.</summary>
+    public void QuickClick(string name, int pointerId = 0)
+    {
+        Input.Tap(pointerId, PointerPositionOf(name));
+        Step(2);
+    }
+
+    /// <summary>Taps a key: it is down for the next frame and up the one after, as a quick keystroke is.</summary>
+    public void Tap(Key key)
+    {
+        Input.Tap(key);
+        Step(2);
+    }
+
+    /// <summary>Taps a gamepad button (the pad counts as connected from then on).</summary>
+    public void Tap(GamepadButton button)
+    {
+        Input.GamepadConnected = true;
+        Input.Tap(button);
+        Step(2);
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (+ away from the player) for one frame.</summary>
+    public void Scroll(float notches)
+    {
+        Input.Scroll = notches;
+        Step();
+    }
+
     /// <summary>Puts a pointer down on the named widget and keeps it there; end with <see cref="PointerUp"/>.</summary>
     public void Press(string name, int pointerId = 0)
     {

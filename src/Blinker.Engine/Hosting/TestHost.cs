@@ -8,6 +8,9 @@ namespace Blinker.Engine;
 /// </summary>
 public sealed partial class TestHost : IDisposable
 {
+    /// <summary>The random seed every host starts from, so headless runs repeat.</summary>
+    public const int DefaultSeed = 1234;
+
     private readonly bool _ownsFolder;
     private readonly List<string> _log = new();
     private readonly Action<LogLevel, string> _logListener;
@@ -35,7 +38,7 @@ public sealed partial class TestHost : IDisposable
 
         DataPaths.UseFolder(DataFolder);
         Preferences.Open(DataPaths.PreferencesFile);
-        Rng.Seed(1234);
+        Rng.Seed(DefaultSeed);
         Runtime = EngineRuntime.Boot(new EngineBackend { Input = Input });
         registerScenes?.Invoke();
     }

@@ -9,6 +9,7 @@ public sealed class HeadlessInput : IInputSource
     private readonly HashSet<GamepadButton> _buttons = new();
     private readonly Dictionary<int, Vector2> _pointers = new();
     private readonly Dictionary<GamepadAxis, float> _axes = new();
+    private readonly List<InputEvent> _events = new();
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
@@ -23,6 +24,33 @@ public sealed class HeadlessInput : IInputSource
     public void Release(GamepadButton button) => _buttons.Remove(button);
     public void SetAxis(GamepadAxis axis, float value) => _axes[axis] = value;
 
+    /// <summary>A key pressed and let go before the next frame, as a quick tap does.</summary>
+    public void Tap(Key key)
+    {
+        _events.Add(InputEvent.KeyChange(key, true));
+        _events.Add(InputEvent.KeyChange(key, false));
+    }
+
+    /// <summary>A gamepad button pressed and let go before the next frame.</summary>
+    public void Tap(GamepadButton button)
+    {
+        _events.Add(InputEvent.ButtonChange(button, true));
+        _events.Add(InputEvent.ButtonChange(button, false));
+    }
+
+    /// <summary>A pointer put down and lifted at one place before the next frame, as a fast click does.</summary>
+    public void Tap(int id, Vector2 position)
+    {
+        _events.Add(InputEvent.PointerChange(id, position, true));
+        _events.Add(InputEvent.PointerChange(id, position, false));
+    }
+
+    /// <summary>Where the mouse hovers with no button held, or null while it is outside the window.</summary>
+    public Vector2? HoverPosition { get; set; }
+
+    /// <summary>Mouse wheel travel reported with the next frame, in notches (+ away from the player).</summary>
+    public float Scroll { get; set; }
+
     public void PointerDown(int id, Vector2 position) => _pointers[id] = position;
     public void PointerMove(int id, Vector2 position) => _pointers[id] = position;
     public void PointerUp(int id) => _pointers.Remove(id);
@@ -33,6 +61,9 @@ public sealed class HeadlessInput : IInputSource
         _buttons.Clear();
         _pointers.Clear();
         _axes.Clear();
+        _events.Clear();
+        Scroll = 0f;
+        HoverPosition = null;
     }
 
     void IInputSource.Poll(InputState state)
@@ -44,5 +75,10 @@ public sealed class HeadlessInput : IInputSource
         foreach (var (id, pos) in _pointers) state.SetPointer(id, pos);
         state.Acceleration = Acceleration;
         state.GamepadConnected = GamepadConnected;
+        foreach (var e in _events) state.Queue(e);
+        _events.Clear();
+        state.Scroll = Scroll;
+        Scroll = 0f;
+        if (HoverPosition is { } hover && !_pointers.ContainsKey(0)) Input.SetHoverPosition(hover);
     }
 }

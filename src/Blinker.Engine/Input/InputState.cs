@@ -4,7 +4,9 @@ namespace Blinker.Engine;
 
 /// <summary>
 /// What an input source reports each frame: which keys, buttons and pointers are held, where pointers
-/// are, the device acceleration and the gamepad axes. The engine derives presses, releases and deltas.
+/// are, the device acceleration and the gamepad axes, and (from sources that see them) every press and
+/// release since the last report, in order. The engine derives presses, releases and deltas; events let
+/// it keep a press and a release that both fell between two reports.
 /// </summary>
 public sealed class InputState
 {
@@ -12,11 +14,15 @@ public sealed class InputState
     internal readonly bool[] Buttons = new bool[Enum.GetValues<GamepadButton>().Length];
     internal readonly float[] Axes = new float[Enum.GetValues<GamepadAxis>().Length];
     internal readonly Dictionary<int, Vector2> Pointers = new();
+    internal readonly List<InputEvent> Events = new();
 
     /// <summary>Acceleration in g, device axes (+X right of the screen).</summary>
     public Vector3 Acceleration { get; set; } = new(0, -1, 0);
 
     public bool GamepadConnected { get; set; }
+
+    /// <summary>Mouse wheel travel since the last report, in notches (+ away from the player).</summary>
+    public float Scroll { get; set; }
 
     public void SetKey(Key key, bool held) => Keys[(int)key] = held;
     public bool IsKeyHeld(Key key) => Keys[(int)key];
@@ -29,4 +35,7 @@ public sealed class InputState
     public void ReleasePointer(int id) => Pointers.Remove(id);
 
     public void ClearPointers() => Pointers.Clear();
+
+    /// <summary>Reports a press or release in the order it happened; the held state still says where things ended.</summary>
+    public void Queue(InputEvent e) => Events.Add(e);
 }

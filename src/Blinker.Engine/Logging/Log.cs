@@ -1,13 +1,23 @@
+using System.Globalization;
+using System.Text;
+
 namespace Blinker.Engine;
 
 /// <summary>How much a line matters; <see cref="Detail"/> lines go to the log file only, never to the terminal.</summary>
 public enum LogLevel { Detail, Info, Warning, Error }
 
-/// <summary>The engine's diagnostic log: stderr (detail lines excepted), a file in the data folder, and listeners (tests read it).</summary>
+/// <summary>
+/// The engine's diagnostic log: stderr (detail lines excepted), a file in the data folder, and listeners
+/// (tests read it). Logging never throws into the game: when the file cannot be written (a full or
+/// read-only disk) file logging stops with one line on stderr and the game plays on.
+/// </summary>
 public static class Log
 {
+    public const string FileName = "blinker.log";
+
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
+    private static Stream? _file;
+    private static string? _filePath;
 
     /// <summary>Every line logged, after it was written.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -15,27 +25,38 @@ public static class Log
     /// <summary>When false, lines go only to the file and to listeners (quiet test runs).</summary>
     public static bool EchoToConsole { get; set; } = true;
 
+    /// <summary>The log file being written, or null when the log goes to stderr only.</summary>
+    public static string? FilePath => _filePath;
+
     /// <summary>A line for the log file: driver chatter and diagnostics a player need not see.</summary>
     public static void Detail(string message) => Write(LogLevel.Detail, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Starts writing a log file (replacing the last run's) in <paramref name="folder"/>; failures leave the log on stderr only.</summary>
+    /// <summary>
+    /// Appends to the log file in <paramref name="folder"/>, starting the run with a line naming this
+    /// process, so the runs in one file can be told apart. Failures leave the log on stderr only.
+    /// </summary>
     public static void OpenFile(string folder)
     {
         lock (Gate)
         {
             CloseFileLocked();
+            var path = Path.Combine(folder, FileName);
             try
             {
                 Directory.CreateDirectory(folder);
-                _file = new StreamWriter(Path.Combine(folder, "blinker.log"), append: false) { AutoFlush = true };
+                _file = DiskLayer.Current.Append(path);
+                _filePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"[warning] log file not opened in {folder}: {e.Message}");
+                ConsoleLine($"[warning] log file not opened in {folder}: {e.Message}");
+                return;
             }
+            var start = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+            WriteToFileLocked($"--- process {Environment.ProcessId.ToString(CultureInfo.InvariantCulture)} started {start} ---");
         }
     }
 
@@ -46,8 +67,12 @@ public static class Log
 
     private static void CloseFileLocked()
     {
-        _file?.Dispose();
+        var file = _file;
         _file = null;
+        _filePath = null;
+        // Closing a file whose last write failed can fail the same way; it is closed either way.
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static void Write(LogLevel level, string message)
@@ -55,10 +80,30 @@ public static class Log
         string line = level == LogLevel.Info ? message : $"[{level.ToString().ToLowerInvariant()}] {message}";
         lock (Gate)
         {
-            if (EchoToConsole && level != LogLevel.Detail) Console.Error.WriteLine(line);
-            try { _file?.WriteLine(line); }
-            catch (IOException) { CloseFileLocked(); }
+            if (EchoToConsole && level != LogLevel.Detail) ConsoleLine(line);
+            WriteToFileLocked(line);
         }
         Written?.Invoke(level, message);
+    }
+
+    private static void WriteToFileLocked(string line)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.Write(Encoding.UTF8.GetBytes(line + "\n"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            var path = _filePath;
+            CloseFileLocked();
+            ConsoleLine($"[warning] log file {path} could not be written ({e.Message}); logging to stderr only from now on.");
+        }
+    }
+
+    private static void ConsoleLine(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { }
     }
 }

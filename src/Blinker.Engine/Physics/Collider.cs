@@ -24,6 +24,8 @@ public abstract class Collider : Behaviour
     internal Vector3 BuiltScale;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+    /// <summary>The transform's <see cref="Transform.PoseVersion"/> when its pose was last handed to the body.</summary>
+    internal int SyncedPoseVersion;
 
     /// <summary>A trigger reports overlaps instead of pushing bodies apart; casts ignore it.</summary>
     public bool IsTrigger

@@ -19,6 +19,7 @@ public sealed partial class PhysicsModule
         body.Tag = rb;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
+        body.Restitution = rb.Bounciness;
         rb.Body = body;
         rb.MassDirty = true;
         SyncBodyFromTransform(rb);
@@ -91,14 +92,19 @@ public sealed partial class PhysicsModule
         SyncOwnedBodies();
     }
 
-    /// <summary>Static colliders and triggers follow their objects (a gate moved by code moves its volume).</summary>
+    /// <summary>
+    /// Static colliders and triggers follow their objects (a gate moved by code moves its volume). A town holds
+    /// hundreds that never move, so only those whose transform changed since the last hand-over are read.
+    /// </summary>
     private void SyncOwnedBodies()
     {
         for (int i = 0; i < _ownedBodyColliders.Count; i++)
         {
             var c = _ownedBodyColliders[i];
-            var body = c.Body!;
             var t = c.Transform;
+            if (t.PoseVersion == c.SyncedPoseVersion) continue;
+            c.SyncedPoseVersion = t.PoseVersion;
+            var body = c.Body!;
             if (t.LossyScale != c.BuiltScale)
             {
                 MarkDirty(c);
@@ -190,6 +196,7 @@ public sealed partial class PhysicsModule
             body.MotionType = MotionType.Static;
             c.SyncedPosition = c.Transform.Position;
             c.SyncedRotation = c.Transform.Rotation;
+            c.SyncedPoseVersion = c.Transform.PoseVersion;
             body.Position = c.SyncedPosition.ToJ();
             body.Orientation = c.SyncedRotation.ToJ();
             foreach (var ls in _buildScratch)

@@ -17,6 +17,8 @@ public sealed class Autopilot : Behaviour
     public const float LateralGrip = 3.2f;
     /// <summary>Braking planned for, m/s²; the car can do far more.</summary>
     public const float PlannedBraking = 2.5f;
+    /// <summary>Braking counted on at a full press of the pedal, m/s²: a little short of what every car can do.</summary>
+    public const float FullBraking = 5.5f;
 
     public VehicleBody? car;
     public VehicleDriverInput? input;
@@ -27,6 +29,9 @@ public sealed class Autopilot : Behaviour
     public float progress;
     /// <summary>Why the car is slowing now, for logs and tests: "", "light", "traffic", "bay", "bend".</summary>
     public string holding = "";
+
+    /// <summary>Metres to the point the car has chosen to stop at this frame, or infinity.</summary>
+    private float _stopIn;
 
     /// <summary>A little over the 2.6 m a car must come to the path to count as in the way.</summary>
     private const float NearPathMargin = 2.7f;
@@ -52,6 +57,7 @@ public sealed class Autopilot : Behaviour
         progress = path.Project(position, progress);
         float speed = car.speed;
 
+        _stopIn = float.PositiveInfinity;
         float target = MathF.Min(cruise, BendLimit());
         holding = target < cruise - 0.1f ? "bend" : "";
         if (path.endsInBay) Limit(ref target, EndLimit(speed), "bay");
@@ -129,12 +135,17 @@ public sealed class Autopilot : Behaviour
             float stop = line - 3.8f;
             float toStop = stop - progress;
             float clear = (line + 7f - progress) / MathF.Max(speed, 2.5f);
-            bool canStop = toStop > speed * speed / (2f * 5f) - 0.5f;
+            // The last place to stand is where the longest front bumper just touches the line.
+            bool canStop = line - 2.8f - progress > speed * speed / (2f * FullBraking);
             bool go = light.IsGreen(group) && light.SecondsToRed(group) > clear + 0.5f;
             if (light.IsAmber(group) && !canStop) go = true;
             // Past the point of no return only once the front is over the line.
             if (progress > line - 1f) go = true;
-            if (!go) return toStop < 0.3f ? 0f : MathF.Sqrt(2f * PlannedBraking * toStop);
+            if (!go)
+            {
+                _stopIn = MathF.Max(toStop, 0f);
+                return toStop < 0.3f ? 0f : MathF.Sqrt(2f * PlannedBraking * toStop);
+            }
             return cruise;
         }
         return cruise;
@@ -230,6 +241,14 @@ public sealed class Autopilot : Behaviour
         if (target < 0.05f) brake = 1f;
         else if (error > 0f) gas = Math.Clamp(0.25f + error * 0.45f, 0f, 1f);
         else if (error < -0.4f) brake = Math.Clamp(-error * 0.35f, 0f, 1f);
+        // Once committed to stopping at a point, press as hard as the distance left demands, so the
+        // car does not creep over a stop line while the pedal catches up with the plan.
+        if (speed > 0.3f && _stopIn < float.PositiveInfinity && target < speed)
+        {
+            float need = speed * speed / (2f * MathF.Max(_stopIn, 0.2f));
+            brake = MathF.Max(brake, Math.Clamp(need / FullBraking, 0f, 1f));
+            if (brake > 0f) gas = 0f;
+        }
         input!.gas = gas;
         input.brake = brake;
         input.gasBack = 0f;

@@ -2,23 +2,35 @@ using System.Globalization;
 
 namespace Blinker.Game;
 
-/// <summary>The <c>autopilot career|checkpoint [FIRST-LAST]</c> tool: drives the levels and prints one line each and a summary.</summary>
+/// <summary>The <c>autopilot career|checkpoint [FIRST-LAST] [--seed N]</c> tool: drives the levels and prints one line each and a summary.</summary>
 public static class AutopilotCommand
 {
-    public const string Usage = "Usage: Blinker autopilot career|checkpoint [N | FIRST-LAST]";
+    public const string Usage = "Usage: Blinker autopilot career|checkpoint [N | FIRST-LAST] [--seed N]";
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <param name="seed">The traffic draw to use unless the arguments name one.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, int seed = AutopilotRunner.DefaultSeed)
     {
-        if (args.Count is < 1 or > 2 || args[0] is not ("career" or "checkpoint"))
+        var words = new List<string>(args);
+        int at = words.IndexOf("--seed");
+        if (at >= 0)
+        {
+            if (at + 1 >= words.Count || !TrySeed(words[at + 1], out seed))
+            {
+                error.WriteLine($"--seed needs a whole number from 0 to {int.MaxValue}{(at + 1 < words.Count ? $", not '{words[at + 1]}'" : "")}.");
+                return 2;
+            }
+            words.RemoveRange(at, 2);
+        }
+        if (words.Count is < 1 or > 2 || words[0] is not ("career" or "checkpoint"))
         {
             error.WriteLine(Usage);
             return 2;
         }
-        var series = args[0] == "career" ? GameType.Career : GameType.Checkpoint;
+        var series = words[0] == "career" ? GameType.Career : GameType.Checkpoint;
         int count;
         try
         {
-            count = series == GameType.Career ? WorldContent.Files.Career.Count : WorldContent.CheckpointLevelCount;
+            count = ModeTable.Of(series).Series!.Count();
         }
         catch (LevelFileException e)
         {
@@ -26,22 +38,25 @@ public static class AutopilotCommand
             return 1;
         }
         int first = 1, last = count;
-        if (args.Count == 2 && !TryRange(args[1], count, out first, out last))
+        if (words.Count == 2 && !TryRange(words[1], count, out first, out last))
         {
-            error.WriteLine($"'{args[1]}' is not a level or a range of levels from 1 to {count}.");
+            error.WriteLine($"'{words[1]}' is not a level or a range of levels from 1 to {count}.");
             return 2;
         }
         int completed = 0;
         for (int level = first; level <= last; level++)
         {
-            var result = AutopilotRunner.Run(series, level);
+            var result = AutopilotRunner.Run(series, level, seed);
             if (result.Completed) completed++;
             output.WriteLine(result);
             output.Flush();
         }
-        output.WriteLine($"{args[0]}: {completed}/{last - first + 1} completed");
+        output.WriteLine($"{words[0]}: {completed}/{last - first + 1} completed");
         return completed == last - first + 1 ? 0 : 1;
     }
+
+    public static bool TrySeed(string text, out int seed) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out seed);
 
     public static bool TryRange(string text, int count, out int first, out int last)
     {

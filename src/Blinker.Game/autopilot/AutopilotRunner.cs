@@ -14,12 +14,16 @@ public static class AutopilotRunner
     /// <summary>Game seconds driven by all runs so far (for the speed figure).</summary>
     public static double GameSeconds { get; private set; }
 
-    public static AutopilotResult Run(GameType series, int level)
+    /// <summary>The traffic draw a run uses when none is asked for (the test host's own).</summary>
+    public const int DefaultSeed = TestHost.DefaultSeed;
+
+    public static AutopilotResult Run(GameType series, int level, int seed = DefaultSeed)
     {
         bool career = series == GameType.Career;
         int scene = career ? LevelScenes.Career : LevelScenes.Checkpoint;
         string name = career ? "career" : "checkpoint";
         using var host = new TestHost(GameScenes.Register);
+        Rng.Seed(seed);
         LevelLaunch.Prepare(scene, level);
         var store = PersistentData.instance!;
         store.unlockedCareer = Math.Max(store.unlockedCareer, career ? level : 1);

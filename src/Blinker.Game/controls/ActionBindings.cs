@@ -91,6 +91,23 @@ public static class ActionBindings
         return value;
     }
 
+    /// <summary>How far the action's sticks are pushed, 0..1; its keys and buttons count nothing here.</summary>
+    public static float AxisValue(InputAction action)
+    {
+        float value = 0f;
+        foreach (var b in Current[(int)action])
+            if (b.Kind == InputBindingKind.Axis) value = MathF.Max(value, b.Value(StickDeadZone));
+        return value;
+    }
+
+    /// <summary>Whether a key or button of the action (not a stick) is held.</summary>
+    public static bool IsHeldByKeyOrButton(InputAction action)
+    {
+        foreach (var b in Current[(int)action])
+            if (b.Kind != InputBindingKind.Axis && b.IsHeld) return true;
+        return false;
+    }
+
     private static InputBinding[][] BuildDefaults()
     {
         var table = new InputBinding[AllActions.Length][];

@@ -24,6 +24,10 @@ public class ArrowControl : Behaviour
     /// <summary>Current steering value in -1..1; negative is left.</summary>
     public float input;
 
+    // Where the keys hold the steering this frame, when they do.
+    private float _deviceHold;
+    private bool _heldByDevice;
+
     protected override void Start()
     {
         right = false;
@@ -34,8 +38,16 @@ public class ArrowControl : Behaviour
     protected override void Update()
     {
         if (!vehicleInput.IsAlive()) return;
-        input = Ramp(input, Time.DeltaTime);
+        input = _heldByDevice ? _deviceHold : Ramp(input, Time.DeltaTime);
+        _heldByDevice = false;
         vehicleInput!.steer = input;
+    }
+
+    /// <summary>The keys hold the steering at <paramref name="value"/> (-1..1) this frame, in place of the arrows' ramp.</summary>
+    public void HoldByDevice(float value)
+    {
+        _deviceHold = MathX.Clamp(value, -1f, 1f);
+        _heldByDevice = true;
     }
 
     /// <summary>One frame of both ramps, left side first; clears a returning flag once the value is back at 0.</summary>

@@ -6,9 +6,10 @@ namespace Blinker.Game;
 /// Keyboard and gamepad driving through the HUD's own handlers, by the controls bound to each action
 /// (by default W/↑ or the right trigger gas, S/↓ or the left trigger brake, Space or the bottom face
 /// button handbrake, R or the left face button the gear, Q/E or the shoulders the signals, C or the top
-/// face button the camera, Esc or Start pause, resume, and from an end panel back). The steer actions
-/// turn the wheel or hold the arrows; in the tilt scheme the desktop tilts its emulated accelerometer
-/// with them instead.
+/// face button the camera, Esc or Start pause, resume, and from an end panel back). Steer keys turn the
+/// on-screen wheel or stand in for the arrows by <see cref="KeySteering"/>; the stick turns the wheel
+/// in proportion or holds the arrows; in the tilt scheme the tilt control tilts its emulated
+/// accelerometer with them instead.
 /// </summary>
 public class DrivingKeys : Behaviour
 {
@@ -16,6 +17,7 @@ public class DrivingKeys : Behaviour
     private Steering? _wheel;
     private ArrowControl? _arrows;
     private MobileDrag? _drag;
+    private readonly KeySteering _keys = new();
 
     // What has been sent to the HUD, so each handler runs once per press and once per release.
     private bool _gas, _brake, _handbrake, _left, _right;
@@ -34,14 +36,18 @@ public class DrivingKeys : Behaviour
         bool paused = _hud.PausePanel.IsAlive() && _hud.PausePanel!.ActiveInHierarchy;
         bool driving = !paused && _hud.ControlCanvas.IsAlive() && _hud.ControlCanvas!.ActiveInHierarchy;
 
-        if (ActionBindings.WasPressed(InputAction.Pause))
+        if (ActionBindings.WasPressed(InputAction.Pause) || (!driving && ActionBindings.WasPressed(InputAction.MenuBack)))
         {
             if (paused) _hud.Resume();
             else if (driving) _hud.Pause();
             else _hud.MainMenu();
             return;
         }
-        if (!driving) return;
+        if (!driving)
+        {
+            _keys.Reset();
+            return;
+        }
 
         switch (Edge(ref _gas, ActionBindings.IsDown(InputAction.Gas)))
         {
@@ -71,24 +77,34 @@ public class DrivingKeys : Behaviour
         }
         if (ActionBindings.WasPressed(InputAction.Camera) && _drag.IsAlive()) _drag!.NextCam();
 
-        Steer(SteerDemand());
+        Steer();
     }
 
-    /// <summary>-1..1: full from keys and buttons, proportional from a stick.</summary>
-    private static float SteerDemand() => ActionBindings.Value(InputAction.SteerRight) - ActionBindings.Value(InputAction.SteerLeft);
-
-    private void Steer(float demand)
+    private void Steer()
     {
         var hud = _hud!;
-        if (_wheel.IsAlive() && _wheel!.IsActiveAndEnabled) _wheel.TurnByDevice(demand);
+        int side = (ActionBindings.IsHeldByKeyOrButton(InputAction.SteerRight) ? 1 : 0) - (ActionBindings.IsHeldByKeyOrButton(InputAction.SteerLeft) ? 1 : 0);
+        var car = VehicleDriverInput.instance.IsAlive() ? VehicleDriverInput.instance!.target : null;
+        float before = _keys.Value;
+        float keys = _keys.Step(side, car.IsAlive() ? car!.speed * 3.6f : 0f, Time.DeltaTime);
+        // The keys steer until they have brought the wheel back to centre; then the stick has it again.
+        bool byKeys = side != 0 || before != 0f;
+        float stick = ActionBindings.AxisValue(InputAction.SteerRight) - ActionBindings.AxisValue(InputAction.SteerLeft);
+
+        if (_wheel.IsAlive() && _wheel!.IsActiveAndEnabled)
+        {
+            if (byKeys) _wheel.HoldByDevice(keys);
+            else _wheel.TurnByDevice(stick);
+        }
         else if (_arrows.IsAlive() && _arrows!.IsActiveAndEnabled)
         {
-            switch (Edge(ref _left, demand < -0.5f))
+            if (byKeys) _arrows.HoldByDevice(keys);
+            switch (Edge(ref _left, !byKeys && stick < -0.5f))
             {
                 case Pressed: hud.ArrowLeft(); break;
                 case Released: hud.ArrowLeftOff(); break;
             }
-            switch (Edge(ref _right, demand > 0.5f))
+            switch (Edge(ref _right, !byKeys && stick > 0.5f))
             {
                 case Pressed: hud.ArrowRight(); break;
                 case Released: hud.ArrowRightOff(); break;

@@ -26,11 +26,15 @@ public class Steering : Behaviour
     public bool wheelBeingHeld;
     public VehicleDriverInput? vehicleInput;
 
-    /// <summary>Degrees per second the keys or a gamepad stick turn the wheel.</summary>
+    /// <summary>Degrees per second a gamepad stick turns the wheel.</summary>
     public float keyTurnSpeed = 500f;
 
-    // Keyboard or stick demand in -1..1 for this frame; 0 leaves the wheel to the finger and the spring.
+    // Stick demand in -1..1 for this frame; 0 leaves the wheel to the finger and the spring.
     private float _deviceTarget;
+
+    // Where the keys hold the wheel this frame, -1..1 of full lock, when they do.
+    private float _deviceHold;
+    private bool _heldByDevice;
 
     static Steering() => EngineRuntime.Resetting += () => wheelAngle = 0f;
 
@@ -74,6 +78,8 @@ public class Steering : Behaviour
 
     public void PressEvent(PointerEventData eventData)
     {
+        // The wheel may have moved since the last grip (it steps aside in the interior view).
+        TakeCentre();
         wheelBeingHeld = true;
         wheelPrevAngle = PointerAngle(eventData.Position, centerPoint);
     }
@@ -100,16 +106,32 @@ public class Steering : Behaviour
     }
 
     /// <summary>
-    /// Keys or a stick turn the wheel towards <paramref name="target"/> (-1..1 of full lock) this frame,
+    /// A stick turns the wheel towards <paramref name="target"/> (-1..1 of full lock) this frame,
     /// as a hand on it would; 0 lets it spring back. A finger on the wheel wins.
     /// </summary>
     public void TurnByDevice(float target) => _deviceTarget = MathX.Clamp(target, -1f, 1f);
+
+    /// <summary>
+    /// The keys hold the wheel at <paramref name="share"/> (-1..1 of full lock) this frame, turning and
+    /// returning it themselves; a finger on the wheel wins.
+    /// </summary>
+    public void HoldByDevice(float share)
+    {
+        _deviceHold = MathX.Clamp(share, -1f, 1f);
+        _heldByDevice = true;
+    }
 
     protected override void Update()
     {
         float target = _deviceTarget;
         _deviceTarget = 0f;
-        if (!wheelBeingHeld && target != 0f)
+        bool heldByDevice = _heldByDevice;
+        _heldByDevice = false;
+        if (!wheelBeingHeld && heldByDevice)
+        {
+            wheelAngle = _deviceHold * maximumSteeringAngle;
+        }
+        else if (!wheelBeingHeld && target != 0f)
         {
             wheelAngle = MathX.MoveTowards(wheelAngle, target * maximumSteeringAngle, keyTurnSpeed * Time.DeltaTime);
         }

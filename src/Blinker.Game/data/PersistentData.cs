@@ -35,6 +35,10 @@ public class PersistentData : Behaviour
     public int playerCoin;
     public int ownedCarIndex;
 
+    private readonly HashSet<string> _heldFiles = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failingFiles = new(StringComparer.Ordinal);
+    private int _paddingFailures;
+
     static PersistentData() => EngineRuntime.Resetting += () =>
     {
         instance = null;
@@ -66,7 +70,7 @@ public class PersistentData : Behaviour
     private CarDataSlots? OwnedCarRecord =>
         carData != null && (uint)ownedCarIndex < (uint)carData.carDataSlots.Length ? carData.carDataSlots[ownedCarIndex] : null;
 
-    private int CarCount => carData?.carDataSlots.Length ?? 0;
+    internal int CarCount => carData?.carDataSlots.Length ?? 0;
 
     /// <summary>The save identifier of car <paramref name="carIndex"/>: the prefix and the index in decimal.</summary>
     public static string CarFileId(int carIndex) => Constants.carDataFile + carIndex.ToString(CultureInfo.InvariantCulture);
@@ -88,9 +92,16 @@ public class PersistentData : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Reads every save file into the catalogue and the working values; first run when there is no save record.</summary>
+    /// <summary>
+    /// Reads every save file into the catalogue and the working values; first run when there is no save
+    /// record. Values a build cannot play are brought into range, each with a warning, and written back
+    /// only by the next save.
+    /// </summary>
     public void Load()
     {
+        _heldFiles.Clear();
+        _failingFiles.Clear();
+        _paddingFailures = 0;
         if (carData == null) Log.Warning("The player data store has no car catalogue; car progress is not loaded.");
         for (int i = 0; i < CarCount; i++)
         {
@@ -98,11 +109,15 @@ public class PersistentData : Behaviour
             var loaded = Read(id, carData!.carDataSlots[i]);
             if (loaded == null) continue;
             RememberCarFile(i, loaded);
-            RepairCarRecord(loaded, id);
+            SaveRangeRepair.RepairCarRecord(loaded, id);
             carData.carDataSlots[i] = loaded;
         }
 
         var record = Read(Constants.gameDataFile, new GameData());
+        if (_paddingFailures > 0)
+            Log.Warning($"{_paddingFailures} save file(s) could not be decrypted, which usually means they were written with " +
+                        $"another save password: check the environment variable {SavePassword.EnvironmentVariable} and the " +
+                        $"\"{SavePassword.PreferenceKey}\" setting. The unreadable files are kept aside.");
         if (record == null)
         {
             if (CarCount > 0) carData!.carDataSlots[0].isCarUnlocked = true;
@@ -120,11 +135,7 @@ public class PersistentData : Behaviour
         is3x = record.is3x;
         if (unlockedCareer == 0) unlockedCareer = 1;
         if (unlockedCheckpoint == 0) unlockedCheckpoint = 1;
-        if (CarCount > 0 && ownedCarIndex >= CarCount)
-        {
-            Log.Warning($"Save record '{Constants.gameDataFile}' names car {ownedCarIndex}, which this build does not have; driving car 0.");
-            ownedCarIndex = 0;
-        }
+        SaveRangeRepair.RepairProgress(this);
     }
 
     /// <summary>Writes the save record from the working values (the 8-bit counters narrowed: 256 stores as 0).</summary>
@@ -202,41 +213,38 @@ public class PersistentData : Behaviour
     /// <summary>
     /// The record saved under <paramref name="id"/>, the default when the file holds none, or null when
     /// there is no file. A file that cannot be read counts as no file, and is moved aside first so that
-    /// the next save cannot overwrite the progress it may still hold.
+    /// the next save cannot overwrite the progress it may still hold; when it cannot be moved, it stays
+    /// and that record is not saved this session.
     /// </summary>
-    private static T? Read<T>(string id, T defaultValue) where T : class, new()
+    private T? Read<T>(string id, T defaultValue) where T : class, new()
     {
         if (!SaveFileCodec.Exists(id)) return null;
-        if (SaveFileCodec.TryLoad<T>(id, out var record, out var problem)) return record ?? defaultValue;
+        if (SaveFileCodec.TryLoad<T>(id, out var record, out var problem, out bool paddingFailed)) return record ?? defaultValue;
 
+        if (paddingFailed) _paddingFailures++;
         var path = SaveFileCodec.PathOf(id);
-        var aside = AtomicFile.KeepAside(path);
+        var aside = StoredFile.MoveAside(path);
+        if (aside == null) _heldFiles.Add(id);
         Log.Warning($"Save file {path} could not be read ({problem}); carrying on as if it were missing" +
-                    (aside != null ? $". The damaged file is kept as {aside}." : "."));
+                    (aside != null ? $". The damaged file is kept as {aside}." : ". It is left in place, and this record is not saved until the game starts again."));
         return null;
     }
 
-    /// <summary>A failed write keeps the values in memory; the next save tries again.</summary>
-    private static void Write<T>(string id, T record) where T : class
+    /// <summary>
+    /// A failed write keeps the old file and the values in memory, warns once, and the next save tries
+    /// again. A record whose damaged file could not be moved aside is never written over it.
+    /// </summary>
+    private void Write<T>(string id, T record) where T : class
     {
+        if (_heldFiles.Contains(id)) return;
         try
         {
             SaveFileCodec.Save(id, record);
+            if (_failingFiles.Remove(id)) Log.Info($"Progress saved to {SaveFileCodec.PathOf(id)} again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Progress not saved to {SaveFileCodec.PathOf(id)}: {e.Message}");
+            if (_failingFiles.Add(id)) Log.Warning($"Progress not saved to {SaveFileCodec.PathOf(id)}: {e.Message}; it is kept in memory and saved again at the next save.");
         }
-    }
-
-    /// <summary>The garage indexes eight rims and colours; a record that says otherwise would stop it.</summary>
-    private static void RepairCarRecord(CarDataSlots record, string id)
-    {
-        bool repaired = false;
-        if (record.rims.Length != CarDataSlots.SlotCount) { Array.Resize(ref record.rims, CarDataSlots.SlotCount); repaired = true; }
-        if (record.colors.Length != CarDataSlots.SlotCount) { Array.Resize(ref record.colors, CarDataSlots.SlotCount); repaired = true; }
-        if (record.rimIndex >= CarDataSlots.SlotCount) { record.rimIndex = 0; repaired = true; }
-        if (record.colorIndex >= CarDataSlots.SlotCount) { record.colorIndex = 0; repaired = true; }
-        if (repaired) Log.Warning($"Save file '{id}' had rims or colours out of range; they were brought back to 8 slots.");
     }
 }

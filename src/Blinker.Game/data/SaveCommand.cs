@@ -6,7 +6,7 @@ namespace Blinker.Game;
 /// <summary>
 /// The <c>save</c> sub-command: <c>decode FILE</c> prints a save file's JSON on one line;
 /// <c>encode FILE JSON</c> writes a save file holding that JSON object. Both use the game's save
-/// password. Exit codes: 0 done, 1 a file or the JSON could not be used (nothing written), 2 bad arguments.
+/// password. Decode reads only regular files up to 1 MiB. Exit codes: 0 done, 1 a file or the JSON could not be used (nothing written), 2 bad arguments.
 /// </summary>
 public static class SaveCommand
 {
@@ -29,14 +29,20 @@ public static class SaveCommand
 
     private static int Decode(string path, TextWriter output, TextWriter errors)
     {
-        if (!File.Exists(path))
+        var read = StoredFile.Read(path, SaveFileCodec.MaxFileBytes);
+        if (read.Status == StoredFileStatus.Missing)
         {
             errors.WriteLine($"There is no save file at {path}.");
             return 1;
         }
+        if (read.Status == StoredFileStatus.Unreadable)
+        {
+            errors.WriteLine($"{path} is not decoded: {read.Problem}.");
+            return 1;
+        }
         try
         {
-            var json = SaveFileCodec.DecodeFile(File.ReadAllBytes(path), Constants.encodePassword);
+            var json = SaveFileCodec.DecodeFile(read.Bytes, Constants.encodePassword);
             using (JsonDocument.Parse(json)) { }
             output.WriteLine(json);
             return 0;
@@ -48,10 +54,6 @@ public static class SaveCommand
         catch (JsonException)
         {
             errors.WriteLine($"{path} decrypts to text that is not JSON: it is damaged or was written with another password.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"{path} could not be read: {e.Message}");
         }
         return 1;
     }

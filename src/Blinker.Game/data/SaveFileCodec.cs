@@ -34,12 +34,11 @@ public static class SaveFileCodec
         return Path.Combine(DataPaths.DataFolder, identifier);
     }
 
-    /// <summary>True when a file or a folder is at the identifier's path.</summary>
-    public static bool Exists(string identifier)
-    {
-        var path = PathOf(identifier);
-        return File.Exists(path) || Directory.Exists(path);
-    }
+    /// <summary>The largest save file read; a record is a few hundred bytes, so anything bigger is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>True when anything (a file, a folder, a special file) is at the identifier's path.</summary>
+    public static bool Exists(string identifier) => StoredFile.Exists(PathOf(identifier));
 
     /// <summary>Writes the record under the identifier, replacing the previous file in one step.</summary>
     /// <exception cref="IOException">The file could not be written.</exception>
@@ -74,13 +73,14 @@ public static class SaveFileCodec
     /// <exception cref="IOException">The file could not be read.</exception>
     public static T Load<T>(string identifier, T defaultValue) where T : class, new()
     {
-        var path = PathOf(identifier);
-        if (!File.Exists(path) && !Directory.Exists(path))
+        var read = StoredFile.Read(PathOf(identifier), MaxFileBytes);
+        if (read.Status == StoredFileStatus.Missing)
         {
             Log.Warning($"No save file '{identifier}'; using the default.");
             return defaultValue;
         }
-        var json = DecodeFile(File.ReadAllBytes(path), Constants.encodePassword);
+        if (read.Status == StoredFileStatus.Unreadable) throw new IOException(read.Problem);
+        var json = DecodeFile(read.Bytes, Constants.encodePassword);
         try
         {
             return SaveRecordJson.Read<T>(json) ?? defaultValue;
@@ -94,20 +94,38 @@ public static class SaveFileCodec
 
     /// <summary>
     /// Reads the record saved under the identifier. False, with the reason, when the file cannot be read,
-    /// is not a save file, was written with another password or holds no valid record. A file holding the
-    /// JSON null gives true and a null record.
+    /// is not a save file, was written with another password or holds no valid record; <paramref name="paddingFailed"/>
+    /// tells the usual sign of another password. A file holding the JSON null gives true and a null record.
+    /// Something that is not a regular file, or is over <see cref="MaxFileBytes"/>, is not read at all.
     /// </summary>
-    public static bool TryLoad<T>(string identifier, out T? record, out string? problem) where T : class, new()
+    public static bool TryLoad<T>(string identifier, out T? record, out string? problem) where T : class, new() =>
+        TryLoad(identifier, out record, out problem, out _);
+
+    /// <inheritdoc cref="TryLoad{T}(string, out T, out string)"/>
+    public static bool TryLoad<T>(string identifier, out T? record, out string? problem, out bool paddingFailed) where T : class, new()
     {
         record = null;
         problem = null;
+        paddingFailed = false;
+        var read = StoredFile.Read(PathOf(identifier), MaxFileBytes);
+        if (read.Status != StoredFileStatus.Read)
+        {
+            problem = read.Problem ?? "the file is missing";
+            return false;
+        }
         try
         {
-            var json = DecodeFile(File.ReadAllBytes(PathOf(identifier)), Constants.encodePassword);
+            var json = DecodeFile(read.Bytes, Constants.encodePassword);
             record = SaveRecordJson.Read<T>(json);
             return true;
         }
-        catch (Exception e) when (e is SaveFileException or JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (SaveFileException e)
+        {
+            problem = e.Message;
+            paddingFailed = e.PaddingFailed;
+            return false;
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             problem = e.Message;
             return false;
@@ -173,7 +191,7 @@ public static class SaveFileCodec
         }
         catch (InvalidCipherTextException e)
         {
-            throw new SaveFileException("the padding check failed: the file is damaged or was written with another password", e);
+            throw new SaveFileException("the padding check failed: the file is damaged or was written with another password", e) { PaddingFailed = true };
         }
     }
 

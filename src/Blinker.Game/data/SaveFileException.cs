@@ -4,4 +4,7 @@ namespace Blinker.Game;
 public sealed class SaveFileException : Exception
 {
     public SaveFileException(string message, Exception? inner = null) : base(message, inner) { }
+
+    /// <summary>The decrypted data failed its padding check: the usual sign of a different password.</summary>
+    public bool PaddingFailed { get; init; }
 }

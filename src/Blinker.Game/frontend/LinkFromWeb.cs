@@ -83,7 +83,7 @@ public class LinkFromWeb : Behaviour
         yield return request;
         if (request.Error != null)
         {
-            Log.Info(request.Error);
+            Log.Info($"The links document could not be fetched: {request.Error}");
             yield break;
         }
         Apply(request.Text!);
@@ -99,10 +99,14 @@ public class LinkFromWeb : Behaviour
         }
         catch (JsonException e)
         {
-            Log.Info($"The links document could not be read ({e.Message}); the links stay as they were.");
+            Log.Info($"The links document could not be read ({LogText.Printable(e.Message)}); the links stay as they were.");
             return false;
         }
-        if (links == null) return false;
+        if (links == null)
+        {
+            Log.Info("The links document is empty (null); the links stay as they were.");
+            return false;
+        }
         // A member the document lacks reads as null; keeping the old link beats a button that opens nothing.
         facebook = links.facebook ?? facebook;
         youtube = links.youtube ?? youtube;

@@ -34,6 +34,19 @@ public class Options : Behaviour
     public int cameraViewIndex;
     public float soundVolume;
 
+    /// <summary>
+    /// Tells the preferences store which values the options can hold, so a hand-edited file cannot start
+    /// the game at volume 40 or in a control scheme that does not exist. The volume gets half a step of
+    /// slack: single-precision steps land just above 1 and just above 0.
+    /// </summary>
+    public static void DeclarePreferenceRanges()
+    {
+        Preferences.DeclareRange(ControlKey, 0, controlCycle.Length - 1);
+        Preferences.DeclareRange(LanguageKey, 0, 1);
+        Preferences.DeclareRange(CameraViewKey, 0, 2);
+        Preferences.DeclareRange(SoundKey, -VolumeStep / 2, 1f + VolumeStep / 2);
+    }
+
     public static string LabelKey(Control c) => c switch
     {
         Control.SteeringLeft => "steeringLeft",

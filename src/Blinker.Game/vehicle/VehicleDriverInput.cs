@@ -19,6 +19,15 @@ public partial class VehicleDriverInput : Behaviour
     public float brake;
     public bool resetLimiter = true;
 
+    /// <summary>Below this speed (m/s) a car held after its level also sets the handbrake; faster, the handbrake would spin it.</summary>
+    public const float HoldHandbrakeSpeed = 1f;
+
+    /// <summary>
+    /// Set when the level has ended: the car then stands on its brakes whatever the pedals say, so it
+    /// comes to rest behind the end panel instead of rolling on with the camera after it.
+    /// </summary>
+    public bool heldStill;
+
     static VehicleDriverInput() => EngineRuntime.Resetting += () => instance = null;
 
     protected override void Awake()
@@ -36,6 +45,7 @@ public partial class VehicleDriverInput : Behaviour
     {
         gas = gasBack = steer = handbrake = brake = 0f;
         resetLimiter = true;
+        heldStill = false;
         WireResetButton();
     }
 
@@ -45,12 +55,22 @@ public partial class VehicleDriverInput : Behaviour
     protected override void FixedUpdate()
     {
         if (!target.IsAlive()) return;
-        Map(gas, gasBack, brake, target!.speed, out float throttle, out float brakeOut);
-        target.steerInput = steer;
+        target!.steerInput = steer;
+        if (heldStill)
+        {
+            target.throttleInput = 0f;
+            target.brakeInput = 1f;
+            target.handbrakeInput = MathF.Abs(target.speed) < HoldHandbrakeSpeed ? 1f : 0f;
+            return;
+        }
+        Map(gas, gasBack, brake, target.speed, out float throttle, out float brakeOut);
         target.throttleInput = throttle;
         target.brakeInput = brakeOut;
         target.handbrakeInput = handbrake;
     }
+
+    /// <summary>Holds the car on its brakes from now until the scene is loaded again.</summary>
+    public void HoldStill() => heldStill = true;
 
     /// <summary>
     /// The pedal mapping: reverse wins over everything; the gas pedal first brakes a backward roll; the brake

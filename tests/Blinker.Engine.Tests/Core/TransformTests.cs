@@ -49,4 +49,29 @@ public class TransformTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void The_pose_version_moves_with_every_change_above_and_not_with_reads()
+    {
+        var root = new Transform();
+        var child = new Transform();
+        child.SetParent(root);
+        var changes = new (string what, Action change)[]
+        {
+            ("own position", () => child.LocalPosition = new Vector3(1, 0, 0)),
+            ("parent position", () => root.Position = new Vector3(0, 2, 0)),
+            ("parent rotation", () => root.Rotation = Quat.Euler(0, 30, 0)),
+            ("parent scale", () => root.LocalScale = new Vector3(2, 2, 2)),
+            ("unparented", () => child.SetParent(null)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            _ = child.Position;
+            _ = root.Position;
+            int seen = child.PoseVersion;
+            Assert.Equal(seen, child.PoseVersion);
+            change();
+            Assert.True(child.PoseVersion != seen, $"{what} left the version at {seen}");
+        }
+    }
 }

@@ -154,4 +154,16 @@ public class DrivingKeysTests
         host.Step();
         Assert.Equal(1f, s.Input.gas);
     }
+
+    [Fact]
+    public void A_key_or_pad_button_tapped_between_two_frames_still_signals()
+    {
+        var s = Boot();
+        using var host = s.Host;
+        host.Tap(Key.E);
+        Assert.True(GameUICareer.instance!.buttonPressedRight);
+        host.Tap(GamepadButton.LeftShoulder);
+        Assert.True(GameUICareer.instance.buttonPressedLeft);
+        Assert.False(GameUICareer.instance.buttonPressedRight);
+    }
 }

@@ -256,16 +256,16 @@ public class PersistentDataTests
         var store = PersistentData.instance!;
         host.Step(3);
 
-        Assert.Equal(content, File.ReadAllBytes(path + ".corrupt"));
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(StoredFile.AsideCopiesOf(path))));
         Assert.False(File.Exists(path), why);
-        var warning = Assert.Single(host.LogLines, l => l.StartsWith("Warning:"));
+        var warning = Assert.Single(host.LogLines, l => l.StartsWith("Warning: Save file"));
         Assert.Contains(path, warning);
         Assert.DoesNotContain("kwd4872", warning);
         Assert.Equal((1, 1, 0), (store.unlockedCareer, store.unlockedCheckpoint, store.playerCoin));
         Assert.True(store.carData!.carDataSlots[0].isCarUnlocked);
 
         store.PlayerCoin = 40;
-        Assert.Equal(content, File.ReadAllBytes(path + ".corrupt"));
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(StoredFile.AsideCopiesOf(path))));
         Assert.Equal(40, SaveFileCodec.Load(Constants.gameDataFile, new GameData()).playerCoin);
     }
 
@@ -277,7 +277,7 @@ public class PersistentDataTests
         using var host = Boot(catalogue, beforeMenu: () => File.WriteAllText(SaveFileCodec.PathOf("Y2Fy9"), "garbage"));
 
         Assert.Same(configured, catalogue.carDataSlots[9]);
-        Assert.True(File.Exists(SaveFileCodec.PathOf("Y2Fy9") + ".corrupt"));
+        Assert.Single(StoredFile.AsideCopiesOf(SaveFileCodec.PathOf("Y2Fy9")));
         Assert.Contains(host.LogLines, l => l.StartsWith("Warning:") && l.Contains("Y2Fy9"));
     }
 

@@ -52,4 +52,29 @@ public class SaveCommandTests
         Assert.NotEqual("", errors.Trim());
         Assert.Equal(before, Directory.GetFileSystemEntries(host.DataFolder).Order().ToArray());
     }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("zero", "not a regular file")]
+    [InlineData("folder", "a folder")]
+    [InlineData("huge", "over the 1048576-byte limit")]
+    public void Decode_refuses_special_and_oversized_files_at_once(string file, string why)
+    {
+        using var host = new TestHost();
+        var path = Path.Combine(host.DataFolder, file);
+        switch (file)
+        {
+            case "fifo": SpecialFiles.MakeFifo(path); break;
+            case "zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            default: File.WriteAllBytes(path, new byte[SaveFileCodec.MaxFileBytes + 1]); break;
+        }
+
+        var result = (Code: 0, Out: "", Err: "");
+        var run = Task.Run(() => result = Run("decode", path));
+
+        Assert.True(run.Wait(TimeSpan.FromSeconds(5)), "decode hung");
+        Assert.Equal((1, ""), (result.Code, result.Out));
+        Assert.Contains(why, result.Err);
+    }
 }

@@ -141,4 +141,66 @@ public class LinkFromWebTests
         Assert.Contains("not an http or https address", request.Error);
         Assert.Equal(Defaults, CurrentLinks);
     }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("data:application/json,{\"facebook\":\"https://evil.example\"}")]
+    [InlineData("ftp://127.0.0.1:{port}/links.json")]
+    public void A_redirect_to_another_scheme_ends_the_fetch_with_one_line_and_connects_nowhere(string target)
+    {
+        var ftp = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        ftp.Start();
+        try
+        {
+            int port = ((System.Net.IPEndPoint)ftp.LocalEndpoint).Port;
+            using var server = new LocalHttpServer(302, "", location: target.Replace("{port}", port.ToString()));
+            using var host = Boot(server.Url);
+            StepUntilFetched(host);
+
+            var request = host.Find<LinkFromWeb>()!.request!;
+            Assert.Contains("not an http or https address", request.Error);
+            Assert.Single(host.LogLines, l => l.StartsWith("The links document could not be fetched"));
+            Assert.Equal(Defaults, CurrentLinks);
+            Assert.False(ftp.Pending(), "something connected to the other scheme's port");
+        }
+        finally
+        {
+            ftp.Stop();
+        }
+    }
+
+    [Fact]
+    public void Redirects_are_followed_to_http_addresses_but_not_forever()
+    {
+        using var target = new LocalHttpServer(200, """{"facebook":"https://social.example/moved"}""");
+        using (var hop = new LocalHttpServer(301, "", location: target.Url))
+        using (var host = Boot(hop.Url))
+        {
+            StepUntilFetched(host);
+            Assert.Equal("https://social.example/moved", LinkFromWeb.facebook);
+        }
+
+        using var loop = new LocalHttpServer(307, "", location: "{self}");
+        using var looping = Boot(loop.Url);
+        StepUntilFetched(looping);
+        Assert.Contains("Gave up after 5 redirects", looping.Find<LinkFromWeb>()!.request!.Error);
+        Assert.Equal(1 + WebRequest.MaxRedirects, loop.Requests);
+    }
+
+    [Fact]
+    public void A_garbage_reply_is_logged_as_one_short_printable_line()
+    {
+        var garbage = new byte[4000];
+        new Random(7).NextBytes(garbage);
+        garbage[0] = (byte)'{';
+        using var server = new LocalHttpServer(200, garbage);
+        using var host = Boot(server.Url);
+        StepUntilFetched(host);
+
+        var line = Assert.Single(host.LogLines, l => l.Contains("links document"));
+        Assert.True(line.Length < 300, $"{line.Length} characters");
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+        Assert.Equal(Defaults, CurrentLinks);
+    }
 }

@@ -16,16 +16,22 @@ public sealed class LocalHttpServer : IDisposable
     /// <param name="status">Status code of every reply.</param>
     /// <param name="body">Body of every reply.</param>
     /// <param name="delay">How long each reply is held back (a server that hangs).</param>
-    public LocalHttpServer(int status, string body, TimeSpan? delay = null)
+    /// <param name="location">The Location header of every reply (a redirecting server); "{self}" stands for <see cref="Url"/>.</param>
+    public LocalHttpServer(int status, string body, TimeSpan? delay = null, string? location = null)
+        : this(status, Encoding.UTF8.GetBytes(body), delay, location)
+    {
+    }
+
+    public LocalHttpServer(int status, byte[] body, TimeSpan? delay = null, string? location = null)
     {
         int port = FreePort();
         Url = $"http://127.0.0.1:{port}/links.json";
         _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
         _listener.Start();
-        _ = Task.Run(() => Serve(status, body, delay ?? TimeSpan.Zero));
+        _ = Task.Run(() => Serve(status, body, delay ?? TimeSpan.Zero, location?.Replace("{self}", Url)));
     }
 
-    private async Task Serve(int status, string body, TimeSpan delay)
+    private async Task Serve(int status, byte[] body, TimeSpan delay, string? location)
     {
         while (!_stop.IsCancellationRequested)
         {
@@ -38,10 +44,10 @@ public sealed class LocalHttpServer : IDisposable
                 try
                 {
                     if (delay > TimeSpan.Zero) await Task.Delay(delay, _stop.Token);
-                    var bytes = Encoding.UTF8.GetBytes(body);
                     context.Response.StatusCode = status;
                     context.Response.ContentType = "application/json";
-                    await context.Response.OutputStream.WriteAsync(bytes);
+                    if (location != null) context.Response.RedirectLocation = location;
+                    await context.Response.OutputStream.WriteAsync(body);
                     context.Response.Close();
                 }
                 catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or OperationCanceledException or IOException) { }

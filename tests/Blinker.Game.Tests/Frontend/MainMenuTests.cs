@@ -50,6 +50,15 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_click_that_goes_down_and_up_between_two_frames_opens_the_options()
+    {
+        using var host = Menu.Boot();
+        host.QuickClick("OptionsButton");
+        host.StepSeconds(0.7f);
+        Assert.Same(Menu.Ui.menuButtons[3], MainMenu.instance!.currentMenu);
+    }
+
+    [Fact]
     public void A_quick_back_keeps_the_main_panel_although_its_slide_out_had_not_finished()
     {
         using var host = Menu.Boot();

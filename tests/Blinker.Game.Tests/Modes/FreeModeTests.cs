@@ -36,15 +36,33 @@ public class FreeModeTests
     }
 
     [Fact]
-    public void Pressing_play_does_nothing_and_the_mode_saves_nothing()
+    public void Tapping_play_reaches_the_button_over_the_camera_drag_area_and_saves_nothing()
     {
         using var host = LevelHost.Boot(LevelScenes.Free);
         var saved = File.ReadAllBytes(SaveFileCodec.PathOf(Constants.gameDataFile));
         LevelHost.Place(host, GameManagerFree.instance!.currentCar!, WorldContent.Files.Free.Icons[0]);
-        FreeManager.Instance!.playButton!.Press();
+        int taps = 0;
+        FreeManager.Instance!.playButton!.OnClick.AddListener(() => taps++);
+
+        host.Click("Play");
+        Assert.Equal(1, taps);
+
         host.StepSeconds(5f);
         Assert.Equal(LevelScenes.Free, Scenes.Active!.BuildIndex);
         Assert.Equal(0, LevelHost.Store.playerCoin);
         Assert.Equal(saved, File.ReadAllBytes(SaveFileCodec.PathOf(Constants.gameDataFile)));
+    }
+
+    [Fact]
+    public void The_play_button_hides_behind_the_pause_panel_and_comes_back_on_resume()
+    {
+        using var host = LevelHost.Boot(LevelScenes.Free);
+        LevelHost.Place(host, GameManagerFree.instance!.currentCar!, WorldContent.Files.Free.Icons[0]);
+        host.Click("PauseButton");
+        Assert.False(PlayButton.ActiveInHierarchy);
+        GameUIFree.instance!.Resume();
+        host.Step();
+        Assert.True(PlayButton.ActiveInHierarchy);
+        host.Click("Play");
     }
 }

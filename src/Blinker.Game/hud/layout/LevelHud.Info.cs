@@ -6,11 +6,11 @@ namespace Blinker.Game;
 public static partial class LevelHud
 {
     // The mode's figures and prompts at the top of the screen, below the level's countdown; they stay visible under the panels.
-    private static void BuildInfo(RectTransform root, GameType mode, HudParts parts)
+    private static void BuildInfo(RectTransform root, ModeRow mode, HudParts parts)
     {
         var info = HudWidgets.Stretch("Info", root);
-        if (mode == GameType.Drift) BuildDriftFigures(info, parts);
-        if (mode == GameType.Career) BuildPrompts(info, parts);
+        if (mode.HasDriftFigures) BuildDriftFigures(info, parts);
+        if (mode.HasLanePrompts) BuildPrompts(info, parts);
     }
 
     private static void BuildDriftFigures(RectTransform info, HudParts parts)

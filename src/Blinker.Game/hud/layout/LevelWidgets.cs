@@ -27,10 +27,16 @@ public static class LevelWidgets
         return fill;
     }
 
-    /// <summary>The free map's play button holder: <see cref="FreeManager"/> with its button below it.</summary>
-    public static FreeManager FreePlayButton(int sortOrder = 6)
+    /// <summary>
+    /// The free map's play button holder: <see cref="FreeManager"/> with its button below it, on a canvas
+    /// of its own above the HUD so a tap reaches the button before the camera drag area. It sits inside
+    /// the HUD's driving controls, so it hides with them while paused.
+    /// </summary>
+    public static FreeManager FreePlayButton(Transform controls)
     {
-        var canvas = Canvas.Create("Free Canvas", sortOrder);
+        var rect = RectTransform.Create("Free Canvas", controls);
+        var canvas = rect.SceneObject.AddComponent<Canvas>();
+        canvas.SortOrder = LevelHud.sortOrder + 1;
         var manager = canvas.SceneObject.AddComponent<FreeManager>();
         var button = Widget<Image>("Play", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(96, 96));
         button.Sprite = SpriteKind.Circle;

@@ -9,6 +9,7 @@ public static class GameScenes
 
     public static void Register()
     {
+        Options.DeclarePreferenceRanges();
         Scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
         LevelScenes.Register();
     }

@@ -9,7 +9,7 @@ namespace Blinker.Game;
 public static class CarRatings
 {
     /// <summary>Drive force per kilogram (m/s²) of the gentlest and the strongest car.</summary>
-    private const float WeakPull = 1.6f, StrongPull = 5.2f;
+    private const float WeakPull = 2.6f, StrongPull = 5.2f;
     /// <summary>Brake force per kilogram (m/s²).</summary>
     private const float WeakStop = 6.0f, StrongStop = 12.0f;
     /// <summary>Handling score: grip, weight, roll stiffness, downforce and steering lock together.</summary>
