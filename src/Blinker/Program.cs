@@ -15,6 +15,8 @@ if (options.Help)
     return 0;
 }
 
+// The desktop's folders and language serve every command, the tools as well as the game.
+Application.Platform = new DesktopPlatform();
 if (options.DataDir != null)
 {
     if (LaunchChecks.DataDirProblem(options.DataDir) is { } dataDirProblem)
