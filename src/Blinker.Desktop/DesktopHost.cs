@@ -30,6 +30,7 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetWindowMinSize(320, 180);
+        Screen.WindowedSize = (options.Width, options.Height);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer();
@@ -41,18 +42,22 @@ public static class DesktopHost
         try
         {
             boot();
+            var timings = new LoadTimings();
             var pacer = new FramePacer(input);
             int frame = 0;
             float frameTime = 0f;
+            var window = new WindowKeeper(options.Width, options.Height);
             while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
             {
-                if (Engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+                window.Apply();
                 Application.SetFocused(Raylib.IsWindowFocused());
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 if (last && options.ScreenshotPath != null) renderer.CaptureTo(options.ScreenshotPath);
+                timings.BeforeFrame();
                 runtime.Tick(frameTime);
+                timings.AfterFrame();
                 if (last) break;
                 frameTime = pacer.EndFrame(Time.TargetFrameRate);
             }

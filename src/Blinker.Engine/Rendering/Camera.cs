@@ -25,6 +25,9 @@ public sealed class Camera : Behaviour
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 1000f;
+
+    /// <summary>The far plane the picture is drawn and culled to: <see cref="FarClip"/> held to the player's draw distance.</summary>
+    public float DrawnFarClip => QualitySettings.FarClip(FarClip);
     public float Depth { get; set; }
     public Color ClearColor { get; set; } = new(0.55f, 0.72f, 0.9f);
 
@@ -49,7 +52,7 @@ public sealed class Camera : Behaviour
     }
 
     public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathX.Deg2Rad, Aspect, NearClip, FarClip);
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathX.Deg2Rad, Aspect, NearClip, DrawnFarClip);
 
     /// <summary>The camera's view volume in world space, for culling.</summary>
     public Frustum Frustum => Frustum.FromMatrix(ViewMatrix * ProjectionMatrix);

@@ -24,7 +24,7 @@ public static class UiTree
     private static Graphic? RaycastIn(Transform t, Vector2 world, bool isRoot)
     {
         var o = t.SceneObject;
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
+        if (!o.ActiveInHierarchy || o.IsDestroyed || IsHidden(o)) return null;
         if (!isRoot && o.GetComponent<Canvas>() != null) return null;
         if (t is RectTransform rect && HasActiveMask(o) && !rect.ContainsWorldPoint(world)) return null;
         var children = t.Children;
@@ -41,6 +41,9 @@ public static class UiTree
         }
         return null;
     }
+
+    /// <summary>Whether a <see cref="UiGroup"/> keeps an object and its descendants out of sight and out of reach.</summary>
+    public static bool IsHidden(SceneObject o) => o.GetComponent<UiGroup>() is { Visible: false };
 
     /// <summary>Whether an object clips its descendants.</summary>
     public static bool HasActiveMask(SceneObject o)

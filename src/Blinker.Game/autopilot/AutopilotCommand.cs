@@ -30,7 +30,7 @@ public static class AutopilotCommand
         int count;
         try
         {
-            count = series == GameType.Career ? WorldContent.Files.Career.Count : WorldContent.CheckpointLevelCount;
+            count = ModeTable.Of(series).Series!.Count();
         }
         catch (LevelFileException e)
         {

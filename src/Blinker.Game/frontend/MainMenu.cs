@@ -7,11 +7,10 @@ namespace Blinker.Game;
 /// The main menu's panel navigation. Opening a sub-panel slides the main panel out left and the
 /// sub-panel in; Back reverses it. The garage turns the menu camera towards the car and, when the player
 /// left it with a different car, saves the record. Creating the menu also fixes the frame pacing for the
-/// whole run: no vertical sync, 30 frames per second.
+/// whole run: the player's frame cap and vertical sync, by default 30 frames per second without sync.
 /// </summary>
 public class MainMenu : Behaviour
 {
-    public const int TargetFrameRate = 30;
     public const float GarageCameraYaw = -15f;
 
     public static MainMenu? instance;
@@ -34,8 +33,7 @@ public class MainMenu : Behaviour
     {
         if (!instance.IsAlive()) instance = this;
         else if (instance != this) Destroy(SceneObject);
-        Time.VSyncCount = 0;
-        Time.TargetFrameRate = TargetFrameRate;
+        SettingsEffects.ApplyPacing(SettingsStore.Current);
     }
 
     protected override void OnDestroy()

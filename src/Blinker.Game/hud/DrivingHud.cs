@@ -7,7 +7,7 @@ namespace Blinker.Game;
 /// handbrake and arrow handlers bound to the buttons, pause and resume, leaving the level and the input
 /// reset. Each mode's HUD adds its car wiring, its panels and its figures.
 /// </summary>
-public abstract class DrivingHud<T> : Behaviour, IDrivingHud where T : DrivingHud<T>
+public abstract class DrivingHud<T> : Behaviour, ILevelHud where T : DrivingHud<T>
 {
     /// <summary>The registered HUD of this class; game managers and trigger volumes reach it here.</summary>
     public static T? instance;
@@ -20,14 +20,16 @@ public abstract class DrivingHud<T> : Behaviour, IDrivingHud where T : DrivingHu
     public VehicleBody? targetCar;
     public VehicleDriverInput? vehicleInput;
 
-    protected override void Awake()
+    /// <summary>The panel <see cref="Pause"/> shows.</summary>
+    protected virtual SceneObject? PausePanel => pause;
+
+    protected override void Awake() => InstanceClaim.Take(ref instance, (T)this);
+
+    /// <summary>Takes the objects the HUD layout built for this HUD as its scene data.</summary>
+    public virtual void TakeParts(HudParts parts)
     {
-        if (instance.IsAlive() && instance != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = (T)this;
+        pause = parts.pause;
+        controlCanvas = parts.controlCanvas;
     }
 
     public void Gas()
@@ -71,8 +73,8 @@ public abstract class DrivingHud<T> : Behaviour, IDrivingHud where T : DrivingHu
         ArrowControl.left2 = true;
     }
 
-    public void Pause() => HudActions.Pause(pause, controlCanvas);
-    public void Resume() => HudActions.Resume(pause, controlCanvas);
+    public void Pause() => HudActions.Pause(PausePanel, controlCanvas);
+    public void Resume() => HudActions.Resume(PausePanel, controlCanvas);
     public void Restart() => HudActions.Restart();
     public void MainMenu() => HudActions.MainMenu();
     public void NormalizeTime() => HudActions.NormalizeTime();
@@ -102,6 +104,6 @@ public abstract class DrivingHud<T> : Behaviour, IDrivingHud where T : DrivingHu
 
     bool IDrivingHud.Gear => gear;
     VehicleBody? IDrivingHud.Car => targetCar;
-    SceneObject? IDrivingHud.PausePanel => pause;
+    SceneObject? IDrivingHud.PausePanel => PausePanel;
     SceneObject? IDrivingHud.ControlCanvas => controlCanvas;
 }

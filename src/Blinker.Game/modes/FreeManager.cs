@@ -14,15 +14,7 @@ public class FreeManager : Behaviour
 
     public static FreeManager? Instance => _instance;
 
-    protected override void Awake()
-    {
-        if (_instance.IsAlive())
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        _instance = this;
-    }
+    protected override void Awake() => InstanceClaim.Take(ref _instance, this);
 
     protected override void Start()
     {

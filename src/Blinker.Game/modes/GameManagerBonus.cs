@@ -7,7 +7,7 @@ namespace Blinker.Game;
 /// A 70-second collection run in the mode's own car: 5 to 9 pickups on randomly chosen spots, each worth
 /// 350 coins on top of a random base amount drawn at the start.
 /// </summary>
-public class GameManagerBonus : MonoSingleton<GameManagerBonus>
+public class GameManagerBonus : ModeManager<GameManagerBonus>
 {
     public const float RunSeconds = 70f;
     public const int PickupValue = 350;
@@ -15,42 +15,20 @@ public class GameManagerBonus : MonoSingleton<GameManagerBonus>
     public const int SpotCount = 17;
     public static readonly Vector3 StartPosition = new(14f, 0f, 37f);
 
-    public static GameManagerBonus? instance;
-    public PlayerCars? playerCars;
     public Prefab? bonusPositions;
     public Prefab? bonusObject;
     public SceneObject? bonusPositionObject;
     public List<int> bonusIndex = new();
     public int bonusCount;
-    public VehicleBody? currentCar;
     public int dailyBonus;
-    public bool updateControl = true;
     public float timer;
     public Image? timerImg;
-    public Vector3 carPos;
-    public Quaternion carRot = Quaternion.Identity;
 
     private int? _loggedResult;
 
-    static GameManagerBonus() => EngineRuntime.Resetting += () => instance = null;
+    protected override void Step() => StartTime();
 
-    protected override void Awake()
-    {
-        if (instance.IsAlive())
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        Init();
-    }
-
-    protected override void Update()
-    {
-        if (updateControl) StartTime();
-    }
-
-    public void Init()
+    public override void Init()
     {
         timer = RunSeconds;
         bonusCount = 0;

@@ -7,65 +7,45 @@ namespace Blinker.Game;
 /// Builds the chosen career level, spawns the player's car, and every frame fails the level on a crash,
 /// a red light or leaving the road, or completes it when the car stands still in the parking spot.
 /// </summary>
-public class GameManagerCareer : Behaviour
+public class GameManagerCareer : ModeManager<GameManagerCareer>
 {
     /// <summary>Below this speed (m/s) the car counts as standing still in the parking spot.</summary>
     public const float StandStillSpeed = 0.01f;
 
     public const int PointsPerItem = 10;
 
-    public static GameManagerCareer? instance;
-    public PlayerCars? playerCars;
     public LevelData? levelData;
     public Prefab[] maps = [];
     public Prefab? finish;
     /// <summary>The placed copy of <see cref="finish"/>.</summary>
     public SceneObject? finishObject;
     public SceneObject? trafficSpawner;
-    public VehicleBody? currentCar;
     public bool isCarHit;
     public bool isRedLight;
     public int signalCount;
     public int trafficLightCount;
     public Rigidbody? carRigidbody;
-    public bool updateControl = true;
     public int levelBonus;
     public int careerLevelIndex;
-    public Vector3 carPos;
-    public Quaternion carRot = Quaternion.Identity;
     public Vector3 finishPos;
     public Quaternion finishRot = Quaternion.Identity;
 
-    static GameManagerCareer() => EngineRuntime.Resetting += () => instance = null;
-
     /// <summary>False when the scene was entered without a level that this build has; nothing was built.</summary>
     public bool HasLevel { get; private set; }
-
-    protected override void Awake()
-    {
-        if (instance.IsAlive())
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        Init();
-    }
 
     protected override void Start()
     {
         if (HasLevel && trafficSpawner != null) trafficSpawner.SetActive(true);
     }
 
-    protected override void Update()
+    protected override void Step()
     {
-        if (!updateControl) return;
         GameOver();
         // A level that has just failed is not also completed in the same frame.
         if (updateControl) LevelCompleted();
     }
 
-    public void Init()
+    public override void Init()
     {
         isCarHit = isRedLight = false;
         signalCount = trafficLightCount = 0;
@@ -120,12 +100,8 @@ public class GameManagerCareer : Behaviour
         var hud = GameUICareer.instance;
         if (hud.IsAlive())
         {
-            hud!.isGameEnded = true;
-            hud.controlCanvas?.SetActive(false);
+            hud!.ShowGameOver(isCarHit ? "crashed" : isRedLight ? "redLight" : "outOfRoad");
             hud.ResetCarInput();
-            hud.gameOver?.SetActive(true);
-            string key = isCarHit ? "crashed" : isRedLight ? "redLight" : "outOfRoad";
-            if (hud.texts.Length > 4 && hud.texts[4] != null) hud.texts[4].Content = Localization.Get(key);
         }
         updateControl = false;
     }
@@ -139,10 +115,8 @@ public class GameManagerCareer : Behaviour
         var hud = GameUICareer.instance;
         if (hud.IsAlive())
         {
-            hud!.isGameEnded = true;
-            hud.controlCanvas?.SetActive(false);
+            hud!.ShowGameEndMenu();
             hud.ResetCarInput();
-            hud.completed?.SetActive(true);
             hud.TurnOffSignals();
             hud.SetScores(trafficLightCount, signalCount, levelBonus, CalculatePoint());
         }

@@ -7,19 +7,15 @@ namespace Blinker.Game;
 /// A race against the clock through the checkpoints of the chosen level, in their order. One gate moves
 /// from checkpoint to checkpoint; reaching the last with time left completes the level.
 /// </summary>
-public class GameManagerCheckpoint : Behaviour
+public class GameManagerCheckpoint : ModeManager<GameManagerCheckpoint>
 {
     public const int PointsPerCheckpoint = 10;
 
     /// <summary>Played when the scene is entered without a chosen level.</summary>
     public const int DefaultLevelIndex = 3;
 
-    public static GameManagerCheckpoint? instance;
-    public PlayerCars? playerCars;
     public CheckpointData? cpData;
     public Prefab[] maps = [];
-    public VehicleBody? currentCar;
-    public bool updateControl = true;
     public float levelTime;
     public Image? timerImg;
     public bool cpFinished;
@@ -28,28 +24,10 @@ public class GameManagerCheckpoint : Behaviour
     public int levelIndex;
     public SceneObject? cpIcon;
     public List<Transform> cpTransforms = new();
-    public Vector3 carPos;
-    public Quaternion carRot = Quaternion.Identity;
 
-    static GameManagerCheckpoint() => EngineRuntime.Resetting += () => instance = null;
+    protected override void Step() => StartTime();
 
-    protected override void Awake()
-    {
-        if (instance.IsAlive())
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        Init();
-    }
-
-    protected override void Update()
-    {
-        if (updateControl) StartTime();
-    }
-
-    public void Init()
+    public override void Init()
     {
         currentCpIndex = 0;
         var store = PersistentData.instance;

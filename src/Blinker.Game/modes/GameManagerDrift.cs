@@ -4,41 +4,19 @@ using Blinker.Engine;
 namespace Blinker.Game;
 
 /// <summary>A 50-second run on the drift course; the car's drift detection adds points, and the points plus a fixed bonus are paid.</summary>
-public class GameManagerDrift : Behaviour
+public class GameManagerDrift : ModeManager<GameManagerDrift>
 {
     public const float RunSeconds = 50f;
     public const int FixedBonus = 100;
     public static readonly Vector3 StartPosition = new(-138f, 0f, 160f);
 
-    public static GameManagerDrift? instance;
-    public PlayerCars? playerCars;
-    public VehicleBody? currentCar;
     public int driftPoint;
-    public bool updateControl = true;
     public float timer;
     public Image? timerImg;
-    public Vector3 carPos;
-    public Quaternion carRot = Quaternion.Identity;
 
-    static GameManagerDrift() => EngineRuntime.Resetting += () => instance = null;
+    protected override void Step() => StartTime();
 
-    protected override void Awake()
-    {
-        if (instance.IsAlive())
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        Init();
-    }
-
-    protected override void Update()
-    {
-        if (updateControl) StartTime();
-    }
-
-    public void Init()
+    public override void Init()
     {
         updateControl = true;
         timer = RunSeconds;

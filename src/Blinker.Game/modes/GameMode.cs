@@ -19,15 +19,7 @@ public class GameMode : Behaviour
     static GameMode() => EngineRuntime.Resetting += () => gameType = GameType.Career;
 
     /// <summary>The build index of the scene a mode plays in.</summary>
-    public static int SceneOf(GameType type) => type switch
-    {
-        GameType.Career => 1,
-        GameType.Drift => 2,
-        GameType.Checkpoint => 3,
-        GameType.Free => 4,
-        GameType.Bonus => 5,
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
-    };
+    public static int SceneOf(GameType type) => ModeTable.Of(type).Scene;
 
     protected override void Start() => gameType = GameType.Career;
 

@@ -21,7 +21,13 @@ public static class CourseLayout
 
         if (career)
         {
-            root.AddComponent<CourseTraffic>().carCount = plan.Definition.Traffic;
+            var traffic = root.AddComponent<CourseTraffic>();
+            traffic.carCount = plan.Definition.Traffic;
+            foreach (var b in plan.Barriers)
+            {
+                CourseProps.Barrier(root, b.Center, b.Yaw, b.Width);
+                traffic.closures.Add(new CourseTraffic.Closure(b.Center, Quat.Euler(0, b.Yaw, 0), b.Width));
+            }
             if (plan.Finish != null)
             {
                 LevelArt.Marker<FinishPosition>("Finish", root, plan.Finish.Position, plan.Finish.Yaw);
@@ -112,7 +118,7 @@ public static class CourseLayout
         }
     }
 
-    /// <summary>A green chevron above the lane pointing the way; the car drives through it.</summary>
+    /// <summary>A green chevron over the lane pointing the way, with chevrons on the road before it; the car drives through it.</summary>
     private static void Arrow(SceneObject root, PlannedMarker planned)
     {
         var o = new SceneObject("Arrow", root) { Layer = Physics.IgnoreRaycastLayer };
@@ -122,17 +128,7 @@ public static class CourseLayout
         box.IsTrigger = true;
         box.Size = new Vector3(3f, 3f, 2f);
         box.Center = new Vector3(0, 1.5f, 0);
-        var mesh = new SceneObject("Arrow Mesh", o);
-        mesh.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var bar = new SceneObject("Chevron", mesh);
-            bar.Transform.LocalPosition = new Vector3(side * 0.45f, 0, -0.1f);
-            bar.Transform.LocalRotation = Quat.Euler(0, -side * 45f, 0);
-            bar.Transform.LocalScale = new Vector3(0.28f, 0.28f, 1.3f);
-            bar.AddComponent<MeshFilter>().Mesh = Meshes.Box;
-            bar.AddComponent<MeshRenderer>().Material = LevelArt.Arrow;
-        }
+        CourseProps.ArrowSign(o);
         o.AddComponent<ArrowAnimation>();
     }
 }

@@ -14,6 +14,12 @@ public sealed record PlannedMarker(string Name, Vector3 Position, float Yaw, int
 /// <summary>A road piece drawn by the layout (lay-bys, stop lines), flat on the ground.</summary>
 public sealed record PlannedPaint(string Name, Vector3 Center, Vector2 Size, float Yaw, bool Marking);
 
+/// <summary>
+/// A road the course closes: a barrier across <see cref="Width"/> metres of lanes at <see cref="Center"/>,
+/// facing a car that would drive on along <see cref="Yaw"/>; traffic keeps out of the lanes behind it.
+/// </summary>
+public sealed record PlannedBarrier(Vector3 Center, float Yaw, float Width, int Line);
+
 /// <summary>Everything a course file describes, in world coordinates: the path a careful driver takes and what stands along it.</summary>
 public sealed class CoursePlan
 {
@@ -31,6 +37,7 @@ public sealed class CoursePlan
     public List<PlannedMarker> Gates { get; } = new();
     public List<float> GateAt { get; } = new();
     public List<PlannedPaint> Paint { get; } = new();
+    public List<PlannedBarrier> Barriers { get; } = new();
 
     public float Length => Distance.Count == 0 ? 0f : Distance[^1];
 

@@ -212,6 +212,9 @@ public static class CoursePlanner
             Edge(plan, "Edge Lay-by", origin, f, r, layStart, layEnd, EdgeOffset + LayByDepth, yaw, finish.Line);
             Across(plan, "Edge Lay-by Start", origin + f * layStart + r * (EdgeOffset + LayByDepth / 2), f, LayByDepth + 2f, yaw, finish.Line);
             Across(plan, "Edge Course End", origin + f * (layEnd + 1.5f) + r * (LayByDepth / 2), f, 2 * EdgeOffset + LayByDepth + 2f, yaw, finish.Line);
+            // The lanes of the course's own way and the lay-by; the oncoming lanes stay open.
+            float closed = WorldGrid.RoadHalfWidth + LayByDepth;
+            plan.Barriers.Add(new(origin + f * (layEnd + 1.2f) + r * (closed / 2), yaw, closed, finish.Line));
         }
         else
         {
@@ -238,6 +241,9 @@ public static class CoursePlanner
         {
             if (arm == leg.Heading.Opposite() || arm == next.Heading) continue;
             Across(plan, "Edge Side Road", junction + arm.Forward() * (WorldGrid.JunctionHalf + 3f), arm.Forward(), 2 * WorldGrid.RoadHalfWidth + 2f, arm.Yaw(), leg.TurnLine);
+            // Across the lanes leading away from the junction; the way out of the side road stays open.
+            var barrier = junction + arm.Forward() * (WorldGrid.JunctionHalf + 2.7f) + arm.Right() * (WorldGrid.RoadHalfWidth / 2);
+            plan.Barriers.Add(new(barrier, arm.Yaw(), WorldGrid.RoadHalfWidth, leg.TurnLine));
         }
     }
 

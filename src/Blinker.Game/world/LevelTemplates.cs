@@ -14,7 +14,7 @@ public static class LevelTemplates
     /// <summary>Traffic cars on a career course whose file sets no number.</summary>
     public const int TrafficCars = 3;
 
-    /// <summary>The parking spot: painted lines and the front and back volumes, 2.2 m apart along the car.</summary>
+    /// <summary>The parking spot: painted lines, the markers that show it from afar, and the front and back volumes, 2.2 m apart along the car.</summary>
     public static Prefab finish => new("Finish", () =>
     {
         var root = new SceneObject("Finish");
@@ -22,6 +22,7 @@ public static class LevelTemplates
         LevelArt.Paint("Bay Line Right", root, new Vector3(1.4f, 0, 0), new Vector2(0.15f, 5.6f), LevelArt.BayMarking, 0.02f);
         LevelArt.Paint("Bay Line Front", root, new Vector3(0, 0, 2.8f), new Vector2(2.95f, 0.15f), LevelArt.BayMarking, 0.02f);
         LevelArt.Paint("Bay Line Back", root, new Vector3(0, 0, -2.8f), new Vector2(2.95f, 0.15f), LevelArt.BayMarking, 0.02f);
+        CourseProps.BayMarkers(root, new Vector2(2.95f, 5.6f));
         LevelArt.Volume<TriggerFront>("Finish Front", root, new Vector3(0, 0, 1.7f), new Vector3(2.6f, 2f, 1.2f));
         LevelArt.Volume<TriggerBack>("Finish Back", root, new Vector3(0, 0, -1.7f), new Vector3(2.6f, 2f, 1.2f));
         return root;

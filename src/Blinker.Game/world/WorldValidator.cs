@@ -57,6 +57,7 @@ public static class WorldValidator
         // Sweep the car's footprint along the path: it must touch no road edge and no parked car or obstacle.
         var blockers = plan.Volumes.Where(v => v.Rule == typeof(RoadCheck)).Select(v => (v.Name, v.Line, Center: v.Base, Half: new Vector2(v.Size.X, v.Size.Z) / 2, v.Yaw))
             .Concat(plan.Cars.Select(c => (Name: "level car " + c.Name, c.Line, Center: c.Position, Half: CarHalfOf(c.Name), c.Yaw)))
+            .Concat(plan.Barriers.Select(b => (Name: "a road-closed barrier", b.Line, b.Center, Half: new Vector2(b.Width / 2, 0.35f), b.Yaw)))
             .ToList();
         for (int i = 0; i < plan.Path.Count; i += 2)
         {

@@ -8,7 +8,7 @@ public static partial class LevelHud
     public const float wheelSize = 188f;
 
     // The driving controls: everything hidden while paused and after the level ends.
-    private static void BuildControls(RectTransform root, GameType mode, IDrivingHud hud, HudParts parts)
+    private static void BuildControls(RectTransform root, ModeRow mode, IDrivingHud hud, HudParts parts)
     {
         var controls = HudWidgets.Stretch("ControlCanvas", root);
         parts.controlCanvas = controls.SceneObject;
@@ -29,15 +29,18 @@ public static partial class LevelHud
         var handbrake = HudWidgets.HoldButton("Handbrake", controls, new Vector2(100, 80), SpriteKind.Handbrake, HudStyle.Accent, hud.Handbrake, hud.HandbrakeOff, out _);
         var gear = BuildGearButton(controls);
         var slots = new List<RectTransform> { gas, brake, handbrake, gear };
-        if (HasReset(mode))
+        if (mode.HasResetButton)
         {
             var reset = HudWidgets.IconButton("ResetCar", controls, BottomLeft, Vector2.Zero, new Vector2(64, 64), SpriteKind.Reset, HudStyle.Glass, HudStyle.Icon, 14f);
             parts.resetCarButton = reset;
             slots.Add(RectTransform.Of(reset.SceneObject));
         }
         layout.btns = slots.ToArray();
+        var touch = controls.SceneObject.AddComponent<TouchControls>();
+        touch.groups = new[] { layout.steering, layout.arrow, gas, brake, handbrake, gear }
+            .Select(r => r.SceneObject.AddComponent<UiGroup>()).ToArray();
 
-        if (HasSignals(mode)) BuildSignals(controls, hud, parts);
+        if (mode.HasSignals) BuildSignals(controls, hud, parts);
         BuildSpeed(controls);
 
         var pause = HudWidgets.IconButton("PauseButton", controls, TopRight, new Vector2(-14, -14), new Vector2(HudStyle.SmallButton, HudStyle.SmallButton), SpriteKind.Pause, HudStyle.Glass, HudStyle.Icon, 15f);
@@ -53,6 +56,7 @@ public static partial class LevelHud
         var image = HudWidgets.Image(wheel, SpriteKind.SteeringWheel, HudStyle.Icon.WithAlpha(0.9f), raycast: true);
         var steering = wheel.SceneObject.AddComponent<Steering>();
         steering.UI_Element = image;
+        wheel.SceneObject.AddComponent<InteriorWheelPlacement>();
         return wheel;
     }
 
@@ -111,6 +115,8 @@ public static partial class LevelHud
         figure.RectTransform.Stretch(new Vector2(0, 0.3f), Vector2.One);
         var unit = HudWidgets.Localized("SpeedUnit", chip, "kmh", 13f, TextAnchor.MiddleCenter, HudStyle.Muted);
         unit.RectTransform.Stretch(Vector2.Zero, new Vector2(1, 0.38f));
-        chip.SceneObject.AddComponent<SpeedReadout>().label = figure;
+        var readout = chip.SceneObject.AddComponent<SpeedReadout>();
+        readout.label = figure;
+        readout.unit = unit.GetComponent<LocalizedText>();
     }
 }

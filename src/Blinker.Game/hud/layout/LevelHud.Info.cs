@@ -6,18 +6,15 @@ namespace Blinker.Game;
 public static partial class LevelHud
 {
     // The mode's figures and prompts at the top of the screen, below the level's countdown; they stay visible under the panels.
-    private static void BuildInfo(RectTransform root, GameType mode, HudParts parts)
+    private static void BuildInfo(RectTransform root, ModeRow mode, HudParts parts)
     {
         var info = HudWidgets.Stretch("Info", root);
-        if (mode == GameType.Drift) BuildDriftFigures(info, parts);
-        if (mode == GameType.Career) BuildPrompts(info, parts);
-        if (mode == GameType.Checkpoint) BuildCheckpointFigures(info);
-        if (mode == GameType.Bonus) BuildBonusFigures(info);
-        if (HasLevelCard(mode)) parts.levelCard = BuildLevelCard(info);
+        if (mode.HasDriftFigures) BuildDriftFigures(info, parts);
+        if (mode.HasLanePrompts) BuildPrompts(info, parts);
+        if (mode.HasGateFigures) BuildCheckpointFigures(info);
+        if (mode.HasPickupCount) BuildBonusFigures(info);
+        if (mode.HasLevelCard) parts.levelCard = BuildLevelCard(info);
     }
-
-    /// <summary>Modes whose levels come from course files, and so open with a level card.</summary>
-    public static bool HasLevelCard(GameType mode) => mode is GameType.Career or GameType.Checkpoint;
 
     // Chips either side of the countdown's dial (64 wide at the top centre): the gate on the left, the seconds on the right.
     private static void BuildCheckpointFigures(RectTransform info)

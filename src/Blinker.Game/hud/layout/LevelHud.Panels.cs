@@ -10,11 +10,11 @@ public static partial class LevelHud
 
     private static readonly Vector2 PanelButton = new(200, 50);
 
-    private static void BuildPanels(RectTransform root, GameType mode, IDrivingHud hud, HudParts parts)
+    private static void BuildPanels(RectTransform root, ModeRow mode, ILevelHud hud, HudParts parts)
     {
         var lines = new List<Text>();
-        if (mode != GameType.Free) parts.completed = BuildCompleted(root, mode, hud, lines, out parts.object3x);
-        if (mode is GameType.Career or GameType.Checkpoint) parts.gameOver = BuildGameOver(root, mode, hud, lines);
+        if (mode.HasCompletedPanel) parts.completed = BuildCompleted(root, mode, hud, lines, out parts.object3x);
+        if (mode.HasGameOverPanel) parts.gameOver = BuildGameOver(root, mode, hud, lines);
         parts.texts = lines.ToArray();
         parts.pause = BuildPause(root, hud, parts.levelCard);
     }
@@ -39,19 +39,13 @@ public static partial class LevelHud
         return layer.SceneObject;
     }
 
-    private static SceneObject BuildCompleted(RectTransform root, GameType mode, IDrivingHud hud, List<Text> lines, out RectTransform banner)
+    private static SceneObject BuildCompleted(RectTransform root, ModeRow mode, ILevelHud hud, List<Text> lines, out RectTransform banner)
     {
-        string[] labels = mode switch
-        {
-            GameType.Career => new[] { "trafficLights", "signals", "levelBonus", "total" },
-            GameType.Checkpoint => new[] { "checkpoints", "levelBonus", "total" },
-            GameType.Drift => new[] { "driftPoints", "bonus", "total" },
-            _ => new[] { "pickups", "dailyBonus", "total" },
-        };
+        var labels = mode.EndLabels;
         const float rowHeight = 40f;
         float height = 96f + labels.Length * rowHeight + 96f;
         var layer = HudWidgets.Panel("Completed", root, new Vector2(560, height), out var card);
-        Title(card, SpriteKind.Trophy, mode is GameType.Drift or GameType.Bonus ? "timeUp" : "levelCompleted", HudStyle.Accent);
+        Title(card, SpriteKind.Trophy, mode.CompletedTitle, HudStyle.Accent);
 
         for (int i = 0; i < labels.Length; i++)
         {
@@ -66,7 +60,7 @@ public static partial class LevelHud
             lines.Add(value);
         }
 
-        EndButtons(card, mode, hud, withNext: HasNextLevel(mode));
+        EndButtons(card, hud, mode.NextLevel?.Invoke(hud));
         banner = BuildBanner(card);
         return layer.SceneObject;
     }
@@ -81,33 +75,27 @@ public static partial class LevelHud
         return banner;
     }
 
-    private static SceneObject BuildGameOver(RectTransform root, GameType mode, IDrivingHud hud, List<Text> lines)
+    private static SceneObject BuildGameOver(RectTransform root, ModeRow mode, ILevelHud hud, List<Text> lines)
     {
         var layer = HudWidgets.Panel("GameOver", root, new Vector2(560, 250), out var card);
         Title(card, SpriteKind.Cross, "gameOver", HudStyle.Bad);
         var reason = HudWidgets.Label("Reason", card, "", 20f, TextAnchor.MiddleCenter, HudStyle.Icon);
         reason.RectTransform.Stretch(new Vector2(0, 1), Vector2.One, left: 30f, right: 30f, bottom: -150f, top: 86f);
         reason.Wrap = true;
-        if (mode == GameType.Career)
-        {
-            // The Career manager writes the failure reason into line 4, after the four score lines.
-            lines.Add(reason);
-        }
+        if (mode.GameOverReason != null)
+            reason.SceneObject.AddComponent<LocalizedText>().Key = mode.GameOverReason;
         else
-        {
-            reason.SceneObject.AddComponent<LocalizedText>().Key = "timeRanOut";
-        }
-        EndButtons(card, mode, hud, withNext: false);
+            lines.Add(reason); // the manager writes the reason into the line after the score lines
+        EndButtons(card, hud, next: null);
         return layer.SceneObject;
     }
 
-    private static void EndButtons(RectTransform card, GameType mode, IDrivingHud hud, bool withNext)
+    private static void EndButtons(RectTransform card, IDrivingHud hud, Action? next)
     {
         var size = new Vector2(168, 50);
         float y = 24f;
-        if (withNext)
+        if (next != null)
         {
-            Action next = mode == GameType.Career ? ((GameUICareer)hud).NextLevel : ((GameUICheckpoint)hud).NextLevelCp;
             HudWidgets.TextButton("MainMenu", card, BottomCentre, new Vector2(-178, y), size, "mainMenu", SpriteKind.Home, primary: false, hud.MainMenu);
             HudWidgets.TextButton("Restart", card, BottomCentre, new Vector2(0, y), size, "restart", SpriteKind.Restart, primary: false, hud.Restart);
             HudWidgets.TextButton("NextLevel", card, BottomCentre, new Vector2(178, y), size, "nextLevel", SpriteKind.Next, primary: true, next);

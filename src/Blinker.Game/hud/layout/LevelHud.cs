@@ -12,12 +12,15 @@ public static partial class LevelHud
 {
     public const int sortOrder = 10;
 
-    /// <summary>Builds the HUD of <paramref name="mode"/> and returns its root object.</summary>
-    public static SceneObject Build(GameType mode)
+    /// <summary>Builds the HUD of <paramref name="type"/> and returns its root object.</summary>
+    public static SceneObject Build(GameType type)
     {
+        // The bindings and settings the HUD's parts read are loaded before they start.
+        _ = SettingsStore.Current;
+        var mode = ModeTable.Of(type);
         var canvas = Canvas.Create("HUD", sortOrder);
         var root = canvas.RectTransform;
-        var hud = AddHud(root.SceneObject, mode);
+        var hud = mode.AddHud(root.SceneObject);
         var parts = new HudParts();
 
         BuildInfo(root, mode, parts);
@@ -25,48 +28,10 @@ public static partial class LevelHud
         // On the driving controls, so the card goes when they do: at the end panels it would show through.
         BuildKeyHint(RectTransform.Of(parts.controlCanvas!));
         BuildPanels(root, mode, hud, parts);
-        Wire(hud, parts);
+        hud.TakeParts(parts);
         root.SceneObject.AddComponent<DrivingKeys>();
+        root.SceneObject.AddComponent<MenuNavigation>();
         return root.SceneObject;
-    }
-
-    private static IDrivingHud AddHud(SceneObject o, GameType mode) => mode switch
-    {
-        GameType.Career => o.AddComponent<GameUICareer>(),
-        GameType.Checkpoint => o.AddComponent<GameUICheckpoint>(),
-        GameType.Drift => o.AddComponent<GameUIDrift>(),
-        GameType.Bonus => o.AddComponent<GameUIBonus>(),
-        _ => o.AddComponent<GameUIFree>(),
-    };
-
-    /// <summary>Modes whose HUD offers a reset-car button.</summary>
-    public static bool HasReset(GameType mode) => mode is GameType.Checkpoint or GameType.Bonus;
-
-    public static bool HasSignals(GameType mode) => mode is GameType.Career or GameType.Free;
-
-    public static bool HasNextLevel(GameType mode) => mode is GameType.Career or GameType.Checkpoint;
-
-    private static void Wire(IDrivingHud hud, HudParts p)
-    {
-        switch (hud)
-        {
-            case GameUICareer c:
-                (c.pause, c.controlCanvas, c.object3x, c.completed, c.gameOver, c.texts) = (p.pause, p.controlCanvas, p.object3x, p.completed, p.gameOver, p.texts);
-                (c.signalLeftButton, c.signalRightButton, c.moveForwardRect, c.moveRightLeftRect) = (p.signalLeftButton, p.signalRightButton, p.moveForwardRect, p.moveRightLeftRect);
-                break;
-            case GameUICheckpoint c:
-                (c.pause, c.controlCanvas, c.object3x, c.completed, c.gameOver, c.texts, c.resetCarButton) = (p.pause, p.controlCanvas, p.object3x, p.completed, p.gameOver, p.texts, p.resetCarButton);
-                break;
-            case GameUIDrift c:
-                (c.pause, c.controlCanvas, c.object3x, c.completed, c.texts, c.driftTemp, c.driftTotal) = (p.pause, p.controlCanvas, p.object3x, p.completed, p.texts, p.driftTemp, p.driftTotal);
-                break;
-            case GameUIBonus c:
-                (c.pause, c.controlCanvas, c.object3x, c.completed, c.texts, c.resetCarButton) = (p.pause, p.controlCanvas, p.object3x, p.completed, p.texts, p.resetCarButton);
-                break;
-            case GameUIFree c:
-                (c.pause, c.controlCanvas, c.signalLeftButton, c.signalRightButton) = (p.pause, p.controlCanvas, p.signalLeftButton, p.signalRightButton);
-                break;
-        }
     }
 
     private static readonly Vector2 TopLeft = new(0, 1);

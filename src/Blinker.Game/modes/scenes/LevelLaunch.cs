@@ -12,15 +12,14 @@ public static class LevelLaunch
     public static string? Check(int buildIndex, int? level)
     {
         if (level == null) return null;
-        var mode = LevelScenes.ModeOf(buildIndex);
-        int count = mode switch
+        var mode = ModeTable.OfScene(buildIndex);
+        if (mode?.Series == null)
         {
-            GameType.Career => WorldContent.Files.Career.Count,
-            GameType.Checkpoint => WorldContent.CheckpointLevelCount,
-            _ => 0,
-        };
-        if (count == 0) return "--level needs --scene 1 (Career) or --scene 3 (Checkpoint).";
-        if (level < 1 || level > count) return $"--level needs a {mode} level from 1 to {count}, not {level}.";
+            var withLevels = ModeTable.All.Where(row => row.Series != null).Select(row => $"--scene {row.Scene} ({row.Type})");
+            return $"--level needs {string.Join(" or ", withLevels)}.";
+        }
+        int count = mode.Series.Count();
+        if (level < 1 || level > count) return $"--level needs a {mode.Type} level from 1 to {count}, not {level}.";
         return null;
     }
 
@@ -30,14 +29,13 @@ public static class LevelLaunch
     /// </summary>
     public static void Prepare(int buildIndex, int? level)
     {
-        var mode = LevelScenes.ModeOf(buildIndex);
+        var mode = ModeTable.OfScene(buildIndex);
         if (mode == null) return;
         if (!PersistentData.instance.IsAlive()) SceneObject.Instantiate(PlayerStore.Template);
         var store = PersistentData.instance!;
 
-        GameMode.gameType = mode.Value;
-        if (mode == GameType.Career) store.selectedCareerLevel = level ?? Math.Min(store.unlockedCareer, store.careerLevelCount);
-        if (mode == GameType.Checkpoint) store.selectedCheckpointLevel = level ?? store.unlockedCheckpoint;
+        GameMode.gameType = mode.Type;
+        mode.Series?.Select(store, level);
         store.SaveGameData();
     }
 }
