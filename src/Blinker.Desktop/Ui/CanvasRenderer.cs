@@ -20,6 +20,7 @@ public static class CanvasRenderer
     private static readonly List<Vector2> PolyB = new();
     private static readonly List<Vector2> Scratch = new();
     private static readonly Stack<(int X, int Y, int W, int H)> Scissors = new();
+    private static readonly RColor FocusRingColour = new(255, 204, 51, 255);
     private static readonly ConditionalWeakTable<Engine.Text, TextLayout> Layouts = new();
 
     public static void Draw()
@@ -56,6 +57,35 @@ public static class CanvasRenderer
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i], isRoot: false);
         if (masked) PopScissor();
+        if (rect != null && Selectable.Focused is { } focused && focused.SceneObject == o) DrawFocusRing(focused, rect);
+    }
+
+    /// <summary>A bright ring just outside the focused widget, over its children, so keyboard and gamepad players see where they are.</summary>
+    private static void DrawFocusRing(Selectable focused, RectTransform rect)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var w in c)
+        {
+            var sc = ToScreen(w);
+            minX = MathF.Min(minX, sc.X); maxX = MathF.Max(maxX, sc.X);
+            minY = MathF.Min(minY, sc.Y); maxY = MathF.Max(maxY, sc.Y);
+        }
+        float scale = Engine.Canvas.Active.Count > 0 ? Engine.Canvas.Active[0].ScaleFactor : 1f;
+        float gap = 4f * scale, thickness = MathF.Max(2f, 3f * scale);
+        var area = new Rectangle(minX - gap, minY - gap, maxX - minX + 2 * gap, maxY - minY + 2 * gap);
+        float shorter = MathF.Max(1f, MathF.Min(area.Width, area.Height));
+        float roundness = focused.TargetGraphic is Engine.Image image
+            ? image.Sprite switch
+            {
+                SpriteKind.Circle => 1f,
+                SpriteKind.RoundedRect => MathX.Clamp01((image.CornerRadius * scale + gap) * 2f / shorter),
+                _ => 0f,
+            }
+            : 0.2f;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.DrawRectangleRoundedLinesEx(area, roundness, 12, thickness, FocusRingColour);
     }
 
     private static UiPainter PainterFor(RectTransform rect)

@@ -45,6 +45,9 @@ public sealed class HeadlessInput : IInputSource
         _events.Add(InputEvent.PointerChange(id, position, false));
     }
 
+    /// <summary>Where the mouse hovers with no button held, or null while it is outside the window.</summary>
+    public Vector2? HoverPosition { get; set; }
+
     /// <summary>Mouse wheel travel reported with the next frame, in notches (+ away from the player).</summary>
     public float Scroll { get; set; }
 
@@ -60,6 +63,7 @@ public sealed class HeadlessInput : IInputSource
         _axes.Clear();
         _events.Clear();
         Scroll = 0f;
+        HoverPosition = null;
     }
 
     void IInputSource.Poll(InputState state)
@@ -75,5 +79,6 @@ public sealed class HeadlessInput : IInputSource
         _events.Clear();
         state.Scroll = Scroll;
         Scroll = 0f;
+        if (HoverPosition is { } hover && !_pointers.ContainsKey(0)) Input.SetHoverPosition(hover);
     }
 }

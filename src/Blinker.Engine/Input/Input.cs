@@ -33,6 +33,9 @@ public static class Input
     /// <summary>Position of pointer 0 (the mouse) or the last known one.</summary>
     public static Vector2 MousePosition { get; private set; }
 
+    /// <summary>Whether the mouse is over the window this frame (hovering, or pointer 0 held).</summary>
+    public static bool MouseOverWindow { get; private set; }
+
     /// <summary>Mouse wheel travel this frame, in notches (+ away from the player).</summary>
     public static float Scroll { get; private set; }
 
@@ -65,6 +68,7 @@ public static class Input
 
         Reported.Events.Clear();
         Reported.Scroll = 0f;
+        MouseOverWindow = false;
         source?.Poll(Reported);
         Scroll = float.IsFinite(Reported.Scroll) ? Reported.Scroll : 0f;
 
@@ -157,7 +161,11 @@ public static class Input
                 PointerList.Add(new Pointer(id, pos, pos - before, pos == before ? PointerPhase.Stationary : PointerPhase.Moved));
             else
                 PointerList.Add(new Pointer(id, pos, Vector2.Zero, PointerPhase.Began));
-            if (id == 0) MousePosition = pos;
+            if (id == 0)
+            {
+                MousePosition = pos;
+                MouseOverWindow = true;
+            }
         }
         foreach (var (id, pos) in PreviousPointers)
             if (!HeldPointers.ContainsKey(id))
@@ -166,7 +174,11 @@ public static class Input
     }
 
     /// <summary>Hover position for the mouse when no button is held; backends set it.</summary>
-    public static void SetHoverPosition(Vector2 position) => MousePosition = position;
+    public static void SetHoverPosition(Vector2 position)
+    {
+        MousePosition = position;
+        MouseOverWindow = true;
+    }
 
     internal static void Reset()
     {
@@ -190,5 +202,6 @@ public static class Input
         Pending.Clear();
         Applied.Clear();
         MousePosition = Vector2.Zero;
+        MouseOverWindow = false;
     }
 }

@@ -12,13 +12,17 @@ public readonly struct Collision
     public Vector3 RelativeVelocity { get; }
     public Vector3 Point { get; }
 
+    /// <summary>Speed at which the two closed along the contact's normal, m/s: a graze along a wall is slow, a head-on hit fast.</summary>
+    public float ImpactSpeed { get; }
+
     public SceneObject SceneObject => Collider.SceneObject;
     public Transform Transform => Collider.Transform;
 
-    public Collision(Collider collider, Vector3 relativeVelocity, Vector3 point)
+    public Collision(Collider collider, Vector3 relativeVelocity, Vector3 point, float impactSpeed)
     {
         Collider = collider;
         RelativeVelocity = relativeVelocity;
         Point = point;
+        ImpactSpeed = impactSpeed;
     }
 }

@@ -19,7 +19,7 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (!_inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-        _module.RecordContact(shapeA, shapeB, pointA);
+        _module.RecordContact(shapeA, shapeB, pointA, normal);
         return true;
     }
 }

@@ -19,6 +19,7 @@ public sealed partial class PhysicsModule
         body.Tag = rb;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
+        body.Restitution = rb.Bounciness;
         rb.Body = body;
         rb.MassDirty = true;
         SyncBodyFromTransform(rb);

@@ -10,9 +10,9 @@ public sealed partial class PhysicsModule
 {
     private enum EventKind { TriggerEnter, TriggerExit, CollisionEnter }
 
-    private readonly record struct ContactPair(Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity);
+    private readonly record struct ContactPair(Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity, float ImpactSpeed);
 
-    private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity);
+    private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity, float ImpactSpeed);
 
     private readonly List<Collider> _triggers = new();
     private Dictionary<long, ContactPair> _triggerNow = new();
@@ -37,14 +37,17 @@ public sealed partial class PhysicsModule
 
     private void BeginContactStep() => _contactNow.Clear();
 
-    internal void RecordContact(RigidBodyShape shapeA, RigidBodyShape shapeB, JVector point)
+    internal void RecordContact(RigidBodyShape shapeA, RigidBodyShape shapeB, JVector point, JVector normal)
     {
         if (!_shapeOwners.TryGetValue(shapeA, out var a) || !_shapeOwners.TryGetValue(shapeB, out var b)) return;
         if (a.Id > b.Id) (a, b) = (b, a);
         long key = PairKey(a, b);
         if (_contactNow.ContainsKey(key)) return;
         var p = point.ToV();
-        _contactNow[key] = new ContactPair(a, b, p, PointVelocity(a, p) - PointVelocity(b, p));
+        var relative = PointVelocity(a, p) - PointVelocity(b, p);
+        // Recorded before the solver acts: the speed at which the two close, not what is left of it.
+        float impact = MathF.Abs(Vector3.Dot(relative, normal.ToV()));
+        _contactNow[key] = new ContactPair(a, b, p, relative, float.IsFinite(impact) ? impact : 0f);
     }
 
     private static Vector3 PointVelocity(Collider c, Vector3 p)
@@ -64,7 +67,7 @@ public sealed partial class PhysicsModule
         }
         foreach (var (key, pair) in _contactNow)
             if (!_contactPrev.ContainsKey(key))
-                _events.Add(new PhysicsEvent(EventKind.CollisionEnter, pair.A, pair.B, pair.Point, pair.RelativeVelocity));
+                _events.Add(new PhysicsEvent(EventKind.CollisionEnter, pair.A, pair.B, pair.Point, pair.RelativeVelocity, pair.ImpactSpeed));
         (_contactPrev, _contactNow) = (_contactNow, _contactPrev);
         _contactNow.Clear();
     }
@@ -98,16 +101,16 @@ public sealed partial class PhysicsModule
                     var pa = tBody.Position;
                     var pb = oBody.Position;
                     if (NarrowPhase.Overlap(in ta, in tb, in qa, in qb, in pa, in pb))
-                        _triggerNow[key] = new ContactPair(trigger, other, Vector3.Zero, Vector3.Zero);
+                        _triggerNow[key] = new ContactPair(trigger, other, Vector3.Zero, Vector3.Zero, 0f);
                 }
             }
         }
         foreach (var (key, pair) in _triggerNow)
             if (!_triggerPrev.ContainsKey(key))
-                _events.Add(new PhysicsEvent(EventKind.TriggerEnter, pair.A, pair.B, default, default));
+                _events.Add(new PhysicsEvent(EventKind.TriggerEnter, pair.A, pair.B, default, default, 0f));
         foreach (var (key, pair) in _triggerPrev)
             if (!_triggerNow.ContainsKey(key))
-                _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, default, default));
+                _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, default, default, 0f));
         (_triggerPrev, _triggerNow) = (_triggerNow, _triggerPrev);
     }
 
@@ -129,8 +132,8 @@ public sealed partial class PhysicsModule
                     SendToBoth(e.B, e.A, enter);
                     break;
                 case EventKind.CollisionEnter:
-                    SendCollision(e.A, new Collision(e.B, e.RelativeVelocity, e.Point));
-                    SendCollision(e.B, new Collision(e.A, -e.RelativeVelocity, e.Point));
+                    SendCollision(e.A, new Collision(e.B, e.RelativeVelocity, e.Point, e.ImpactSpeed));
+                    SendCollision(e.B, new Collision(e.A, -e.RelativeVelocity, e.Point, e.ImpactSpeed));
                     break;
             }
         }

@@ -14,6 +14,7 @@ public sealed class Rigidbody : Behaviour
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;
+    private float _bounciness;
     private Vector3? _centerOfMass;
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngularVelocity;
@@ -44,6 +45,21 @@ public sealed class Rigidbody : Behaviour
 
     /// <summary>Angular drag per second, like <see cref="Drag"/>.</summary>
     public float AngularDrag { get; set; } = 0.05f;
+
+    /// <summary>
+    /// How lively the body's solid contacts are: the share of the closing speed a hit gives back, from 0 (dead,
+    /// the default) to 1 (elastic). Where two bodies meet, the livelier one decides.
+    /// </summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), "Bounciness must lie between 0 and 1.");
+            _bounciness = value;
+            if (Body != null) Body.Restitution = value;
+        }
+    }
 
     public bool UseGravity
     {

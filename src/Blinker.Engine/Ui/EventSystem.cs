@@ -14,6 +14,7 @@ public sealed class EventSystem : EngineModule
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<int> _ended = new();
+    private Selectable? _hovered;
 
     public override int Order => -100;
 
@@ -49,11 +50,31 @@ public sealed class EventSystem : EngineModule
                 case PointerPhase.Ended: Release(p.Id, world); break;
             }
         }
+        UpdateHover();
+    }
+
+    // The selectable under the mouse shows it is hovered; touches do not hover.
+    private void UpdateHover()
+    {
+        Selectable? hovered = null;
+        if (Input.MouseOverWindow)
+        {
+            var target = FindHandler<Selectable>(UiTree.Raycast(Canvas.ScreenToWorld(Input.MousePosition))?.SceneObject);
+            hovered = target?.GetComponent<Selectable>();
+        }
+        if (hovered == _hovered) return;
+        if (_hovered.IsAlive()) _hovered!.IsHovered = false;
+        _hovered = hovered;
+        if (hovered != null) hovered.IsHovered = true;
     }
 
     protected internal override void BeforeDraw() => Canvas.UpdateAll();
 
-    protected internal override void ScenesUnloaded() => _pointers.Clear();
+    protected internal override void ScenesUnloaded()
+    {
+        _pointers.Clear();
+        _hovered = null;
+    }
 
     protected internal override void Shutdown()
     {

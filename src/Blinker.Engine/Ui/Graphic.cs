@@ -14,8 +14,19 @@ public abstract class Graphic : Behaviour
     /// <summary>The tint a selectable (a pressed or disabled button) lays over the colour.</summary>
     public Color Tint { get; internal set; } = Color.White;
 
-    /// <summary>The colour as drawn: <see cref="Color"/> times <see cref="Tint"/>.</summary>
-    public Color DrawColor => Color * Tint;
+    /// <summary>How far a hovered or focused selectable lifts the colour towards white, 0..1.</summary>
+    public float Glow { get; internal set; }
+
+    /// <summary>The colour as drawn: <see cref="Color"/> times <see cref="Tint"/>, lifted by <see cref="Glow"/>.</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            var c = Color * Tint;
+            if (Glow <= 0f) return c;
+            return new Color(c.R + (1f - c.R) * Glow, c.G + (1f - c.G) * Glow, c.B + (1f - c.B) * Glow, c.A);
+        }
+    }
 
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform.");

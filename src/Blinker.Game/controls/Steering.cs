@@ -78,6 +78,8 @@ public class Steering : Behaviour
 
     public void PressEvent(PointerEventData eventData)
     {
+        // The wheel may have moved since the last grip (it steps aside in the interior view).
+        TakeCentre();
         wheelBeingHeld = true;
         wheelPrevAngle = PointerAngle(eventData.Position, centerPoint);
     }

@@ -9,6 +9,7 @@ namespace Blinker.Game;
 /// </summary>
 internal static class SaveRangeRepair
 {
+
     public static void RepairProgress(PersistentData store)
     {
         var id = Constants.gameDataFile;

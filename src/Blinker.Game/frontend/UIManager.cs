@@ -4,7 +4,9 @@ namespace Blinker.Game;
 
 /// <summary>
 /// The menu scene's register of shared panels and widgets, reached through <see cref="instance"/>, and the
-/// back-key quit confirmation. While it is the registered manager, coin changes show on its coin label.
+/// back key (Esc, or B on a gamepad): it answers an open question with no (the quit question, the purchase
+/// pop-up), leaves a sub-panel by its back button, and on the main panel asks whether to quit. While it
+/// is the registered manager, coin changes show on its coin label.
 /// </summary>
 public class UIManager : Behaviour
 {
@@ -58,10 +60,42 @@ public class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.BackPressed) return;
-        if (buyPopUpObject != null && buyPopUpObject.ActiveInHierarchy) return;
+        if (!ActionBindings.WasPressed(InputAction.MenuBack)) return;
+        if (quitPopUp != null && quitPopUp.ActiveInHierarchy)
+        {
+            CancelQuit();
+            return;
+        }
+        if (buyPopUpObject != null && buyPopUpObject.ActiveInHierarchy)
+        {
+            // The pop-up's second button says no; its listeners are the purchase's own.
+            var buttons = buyPopUpObject.GetComponentsInChildren<Button>();
+            if (buttons.Length >= 2) buttons[1].Press();
+            return;
+        }
+        if (loading != null && loading.ActiveInHierarchy) return;
+        var back = ReachableBackButton();
+        if (back != null)
+        {
+            back.Press();
+            return;
+        }
+        OpenQuitQuestion();
+    }
+
+    /// <summary>Asks whether to quit: the back key on the main panel, and the main panel's Quit button.</summary>
+    public void OpenQuitQuestion()
+    {
         quitPopUp?.SetActive(true);
         PlayButtonSound();
+    }
+
+    // The back button of the panel on screen: every sub-panel has one, pinned top left.
+    private static Button? ReachableBackButton()
+    {
+        foreach (var s in Selectable.AllEnabled)
+            if (s is Button b && b.Name.EndsWith("BackButton", StringComparison.Ordinal) && UiFocus.IsReachable(b)) return b;
+        return null;
     }
 
     public void QuitGame()

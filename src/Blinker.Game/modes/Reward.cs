@@ -9,11 +9,14 @@ public static class Reward
 
     public static int Of(int baseAmount) => Is3x ? baseAmount * 3 : baseAmount;
 
-    /// <summary>Pays into the balance (which saves the save record).</summary>
+    /// <summary>
+    /// Pays into the balance (which saves the save record). The balance stops at the 32-bit limit: a
+    /// plain sum would wrap a huge balance round to a negative one.
+    /// </summary>
     public static void Pay(int coins)
     {
         var store = PersistentData.instance;
-        if (store.IsAlive()) store!.PlayerCoin += coins;
+        if (store.IsAlive()) store!.PlayerCoin = (int)Math.Clamp((long)store!.PlayerCoin + coins, 0, int.MaxValue);
     }
 
     public static void Save()

@@ -13,6 +13,7 @@ public static class CourseProps
     public static readonly Material BarrierWhite = new("Barrier White", ShaderKind.Lit, Color.FromHex(0xF1F1EC));
     public static readonly Material SignBlue = Glow("Parking Sign", 0x2466D8, 0.25f);
     public static readonly Material SignWhite = Glow("Sign Letter", 0xFFFFFF, 0.6f);
+    public static readonly Material LaneArrow = new("Lane Arrow", ShaderKind.Unlit, Color.FromHex(0x4FD98A));
     public static readonly Material BayGlow = Glow("Bay Glow", 0xFFD23A, 0.3f);
 
     /// <summary>How far apart the stripes of a barrier board are, metres.</summary>
@@ -76,7 +77,7 @@ public static class CourseProps
     private static void RoadChevron(SceneObject parent, float z)
     {
         foreach (float side in new[] { -1f, 1f })
-            LevelArt.Paint("Road Chevron", parent, new Vector3(side * 0.42f, 0, z - 0.42f), new Vector2(0.3f, 1.3f), LevelArt.Arrow, 0.032f, -side * 45f);
+            LevelArt.Paint("Road Chevron", parent, new Vector3(side * 0.42f, 0, z - 0.42f), new Vector2(0.3f, 1.3f), LaneArrow, 0.032f, -side * 45f);
     }
 
     /// <summary>

@@ -23,8 +23,14 @@ public static partial class MapBuilder
             Outskirts(root, definition, random);
             if (definition.Traffic) TrafficLanes.Build(root);
         }
-        foreach (var (c, s) in definition.Pads) LevelArt.Paint("Pad", root, c, s, LevelArt.Asphalt, 0.006f);
-        foreach (var (c, s) in definition.Fences) LevelArt.Fence(root, c, s);
+        foreach (var (c, s) in definition.RunOffs) SkidPad.RunOff(root, c, s);
+        foreach (var (c, s) in definition.Pads)
+        {
+            LevelArt.Paint("Pad", root, c, s, LevelArt.Asphalt, 0.006f);
+            SkidPad.Dress(root, c, s, definition.ConeRings);
+        }
+        foreach (var (c, s) in definition.Fences) SkidPad.TyreBarrier(root, c, s);
+        foreach (var (c, s) in definition.Lamps) SkidPad.Lamps(root, c, s, definition.Stands);
         foreach (var (c, r, n) in definition.ConeRings)
         {
             for (int i = 0; i < n; i++)

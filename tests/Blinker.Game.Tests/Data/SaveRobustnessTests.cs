@@ -50,6 +50,17 @@ public class SaveRobustnessTests
     }
 
     [Fact]
+    public void A_reward_on_a_balance_near_the_limit_stops_at_the_limit_instead_of_going_negative()
+    {
+        using var host = Menu.Boot(() => Menu.SaveProgress(new GameData { playerCoin = int.MaxValue - 5 }));
+
+        Reward.Pay(500);
+
+        Assert.Equal(int.MaxValue, Menu.Store.playerCoin);
+        Assert.Equal(int.MaxValue, Menu.SavedRecord().playerCoin);
+    }
+
+    [Fact]
     public void A_checkpoint_counter_past_the_last_level_still_plays_a_level_with_a_car()
     {
         using var host = Menu.Boot(() => Menu.SaveProgress(new GameData { unlockedCheckpoint = (byte)(WorldContent.CheckpointLevelCount + 1) }));

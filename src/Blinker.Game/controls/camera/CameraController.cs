@@ -6,7 +6,7 @@ namespace Blinker.Game;
 /// <summary>
 /// The player camera rig. Every frame it places itself in the view the drag area holds: a chase view
 /// behind the car that leans with its slide and keeps out of walls, the driver's seat, or the hood.
-/// The chase and interior views can be orbited by dragging.
+/// The chase and interior views can be orbited by dragging. A hard knock of the car shakes whichever view is shown.
 /// </summary>
 public class CameraController : Behaviour
 {
@@ -48,9 +48,16 @@ public class CameraController : Behaviour
     public float orbitResetSpeed = 120f;
     public Quaternion orbitRotation = Quaternion.Identity;
 
+    /// <summary>The jolt of the car's last hard knock.</summary>
+    public readonly CameraShake shake = new();
+
     private Camera? _camera;
     private Transform? _pivot;
     private MobileDrag? _drag;
+    private VehicleImpacts? _impacts;
+    // What the shake added to the rig last frame, taken off again before the view is placed anew.
+    private Vector3 _shakeOffset;
+    private Quaternion _shakeTilt = Quaternion.Identity;
 
     protected override void Start() => Initialize();
 
@@ -62,6 +69,7 @@ public class CameraController : Behaviour
         playerCar = SceneObject.FindObjectOfType<VehicleBody>();
         playerRigid = playerCar?.GetComponent<Rigidbody>();
         vehicleView = playerCar?.GetComponent<VehicleViewPoints>();
+        _impacts = playerCar?.GetComponent<VehicleImpacts>();
         if (vehicleView != null)
         {
             interiorTarget = vehicleView.driverView;
@@ -88,12 +96,36 @@ public class CameraController : Behaviour
     protected override void LateUpdate()
     {
         if (_drag == null) return;
+        RemoveShake();
         switch (_drag.nextCamIndex)
         {
             case MobileDrag.ChaseView: Chase(); break;
             case MobileDrag.HoodView: Hood(); break;
             default: Interior(); break;
         }
+        AddShake();
+    }
+
+    private void AddShake()
+    {
+        float hit = _impacts.IsAlive() ? _impacts!.TakeStrongestHit() : 0f;
+        if (hit > 0f) shake.Kick(hit);
+        shake.Advance(Time.DeltaTime);
+        if (!shake.IsShaking) return;
+        _shakeOffset = Vector3.Transform(shake.Offset, Transform.Rotation);
+        _shakeTilt = shake.Tilt;
+        Transform.Position += _shakeOffset;
+        Transform.Rotation *= _shakeTilt;
+    }
+
+    // The interior and hood views ease from the rig's last rotation, so last frame's jolt must not feed into them.
+    private void RemoveShake()
+    {
+        if (_shakeOffset == Vector3.Zero && _shakeTilt == Quaternion.Identity) return;
+        Transform.Rotation *= Quaternion.Inverse(_shakeTilt);
+        Transform.Position -= _shakeOffset;
+        _shakeOffset = Vector3.Zero;
+        _shakeTilt = Quaternion.Identity;
     }
 
     private void Chase()

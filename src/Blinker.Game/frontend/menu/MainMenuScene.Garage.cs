@@ -24,7 +24,7 @@ public static partial class MainMenuScene
         MakeButton("PreviousCarButton", panel, new Vector2(0, 0.5f), new Vector2(180, 20), new Vector2(64, 64), garage.PreviousCar,
             icon: SpriteKind.ArrowLeft, sprite: SpriteKind.Circle);
         MakeButton("NextCarButton", panel, new Vector2(1, 0.5f), new Vector2(-100, 20), new Vector2(64, 64), garage.NextCar,
-            icon: SpriteKind.ArrowRight, sprite: SpriteKind.Circle);
+            icon: SpriteKind.ArrowRight, sprite: SpriteKind.Circle).PreferredFocus = true;
 
         var row = Box("TopButtons", panel, Bottom, new Vector2(0, 44), new Vector2(520, 64), Color.Clear);
         MakeButton("RimButton", row, Centre, new Vector2(-172, 0), new Vector2(164, 56), garage.Rim, "rims", SpriteKind.Rim);

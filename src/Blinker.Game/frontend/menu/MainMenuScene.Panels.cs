@@ -10,7 +10,7 @@ public static partial class MainMenuScene
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    private static RectTransform BuildMainPanel(RectTransform root, MainMenu menu)
+    private static RectTransform BuildMainPanel(RectTransform root, MainMenu menu, UIManager ui)
     {
         var panel = Layer("MainPanel", root);
         var title = Plain("GameTitle", panel, "BLINKER", 64, Vector2.Zero, new Vector2(420, 80), TextAnchor.MiddleLeft, bold: true, color: warmColor);
@@ -21,13 +21,15 @@ public static partial class MainMenuScene
             ("GarageButton", "garage", SpriteKind.Garage, menu.GarageMenu),
             ("OptionsButton", "options", SpriteKind.Settings, menu.Options),
             ("InfoButton", "info", SpriteKind.Info, menu.Info),
+            ("QuitButton", "quit", SpriteKind.Cross, ui.OpenQuitQuestion),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, key, icon, action) = buttons[i];
             var button = MakeButton(name, panel, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(250, 60), action, key, icon,
                 i == 0 ? accentColor : buttonColor, 24f);
-            Pinned(button.SceneObject.Transform as RectTransform ?? throw new InvalidOperationException(), new Vector2(0, 0.5f), new Vector2(40, 70 - i * 74));
+            button.PreferredFocus = i == 0;
+            Pinned(button.SceneObject.Transform as RectTransform ?? throw new InvalidOperationException(), new Vector2(0, 0.5f), new Vector2(40, 100 - i * 70));
         }
         return panel;
     }
@@ -47,8 +49,10 @@ public static partial class MainMenuScene
         for (int i = 0; i < modes.Length; i++)
         {
             var (name, key, infoKey, icon, action) = modes[i];
-            var card = MakeButton(name, panel, Centre, new Vector2((i - 2) * 178, 10), new Vector2(164, 250), action,
-                color: i == 0 ? accentColor : buttonColor).SceneObject.Transform;
+            var button = MakeButton(name, panel, Centre, new Vector2((i - 2) * 178, 10), new Vector2(164, 250), action,
+                color: i == 0 ? accentColor : buttonColor);
+            button.PreferredFocus = i == 0;
+            var card = button.SceneObject.Transform;
             Icon(name + "Icon", card, icon, new Vector2(0, 70), 64);
             Label(name + "Label", card, key, 22, new Vector2(0, 10), new Vector2(150, 34), bold: true).Wrap = false;
             Label(name + "Info", card, infoKey, 13, new Vector2(0, -70), new Vector2(146, 100), TextAnchor.UpperCenter,
@@ -109,7 +113,7 @@ public static partial class MainMenuScene
         MakeButton("Previous" + name, card, Centre, new Vector2(-70, y), new Vector2(48, 48), previous, icon: SpriteKind.ArrowLeft);
         var value = Plain(name + "Value", card, "", 18, new Vector2(80, y), new Vector2(240, 44), bold: true);
         value.Wrap = false;
-        MakeButton("Next" + name, card, Centre, new Vector2(230, y), new Vector2(48, 48), next, icon: SpriteKind.ArrowRight);
+        MakeButton("Next" + name, card, Centre, new Vector2(230, y), new Vector2(48, 48), next, icon: SpriteKind.ArrowRight).PreferredFocus = name == "Control";
         return value;
     }
 

@@ -24,6 +24,7 @@ public static partial class MainMenuScene
         var mainMenu = menuObject.AddComponent<MainMenu>();
         var ui = menuObject.AddComponent<UIManager>();
         var gameMode = menuObject.AddComponent<GameMode>();
+        menuObject.AddComponent<MenuNavigation>();
         BuildSoundManager();
         var links = new SceneObject("Links").AddComponent<LinkFromWeb>();
         links.jsonUrl = LinkFromWeb.ConfiguredUrl;
@@ -35,7 +36,7 @@ public static partial class MainMenuScene
 
         var canvas = Canvas.Create("MenuCanvas");
         var root = canvas.RectTransform;
-        var main = BuildMainPanel(root, mainMenu);
+        var main = BuildMainPanel(root, mainMenu, ui);
         var modes = BuildModePanel(root, mainMenu, gameMode);
         var garage = BuildGaragePanel(root, mainMenu, ui, cars);
         var options = BuildOptionsPanel(root, mainMenu, ui, menuObject);
@@ -141,7 +142,8 @@ public static partial class MainMenuScene
         var card = Box("QuitCard", popUp, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 220), cardColor, radius: 18f, takesPointers: true);
         Label("QuitQuestion", card, "quitQuestion", 24, new Vector2(0, 40), new Vector2(400, 80), bold: true);
         MakeButton("QuitYesButton", card, new Vector2(0.5f, 0.5f), new Vector2(-95, -55), new Vector2(160, 54), ui.QuitGame, "yes", color: Color.FromBytes(200, 60, 60));
-        MakeButton("QuitNoButton", card, new Vector2(0.5f, 0.5f), new Vector2(95, -55), new Vector2(160, 54), ui.CancelQuit, "no", color: accentColor);
+        // No is the safe answer, where the keyboard and gamepad focus starts.
+        MakeButton("QuitNoButton", card, new Vector2(0.5f, 0.5f), new Vector2(95, -55), new Vector2(160, 54), ui.CancelQuit, "no", color: accentColor).PreferredFocus = true;
         ui.quitPopUp = popUp.SceneObject;
         popUp.SceneObject.SetActive(false);
     }
@@ -154,7 +156,7 @@ public static partial class MainMenuScene
         Plain("BuyQuestion", card, "", 24, new Vector2(0, 45), new Vector2(420, 90), bold: true);
         Icon("BuyCoinIcon", card, SpriteKind.Coin, new Vector2(0, 100), 34, warmColor);
         MakeButton("BuyConfirmButton", card, new Vector2(0.5f, 0.5f), new Vector2(-100, -65), new Vector2(170, 56), null, "yes", SpriteKind.Tick, Color.FromBytes(40, 170, 90));
-        MakeButton("BuyCancelButton", card, new Vector2(0.5f, 0.5f), new Vector2(100, -65), new Vector2(170, 56), null, "no", SpriteKind.Cross, Color.FromBytes(190, 60, 60));
+        MakeButton("BuyCancelButton", card, new Vector2(0.5f, 0.5f), new Vector2(100, -65), new Vector2(170, 56), null, "no", SpriteKind.Cross, Color.FromBytes(190, 60, 60)).PreferredFocus = true;
         ui.buyPopUpObject = popUp.SceneObject;
         popUp.SceneObject.SetActive(false);
     }

@@ -101,6 +101,8 @@ public static class HudWidgets
         background.CornerRadius = 12f;
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
+        // The panel's main answer is where the keyboard and gamepad focus starts.
+        button.PreferredFocus = primary;
         var ink = primary ? new Color(0.08f, 0.08f, 0.1f) : HudStyle.Icon;
         Image(Rect("Icon", rect, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(24, 24), new Vector2(0, 0.5f)), icon, ink);
         var label = Localized("Label", rect, key, 19f, TextAnchor.MiddleCenter, ink, bold: true);

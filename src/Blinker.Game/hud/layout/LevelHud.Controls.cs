@@ -56,6 +56,7 @@ public static partial class LevelHud
         var image = HudWidgets.Image(wheel, SpriteKind.SteeringWheel, HudStyle.Icon.WithAlpha(0.9f), raycast: true);
         var steering = wheel.SceneObject.AddComponent<Steering>();
         steering.UI_Element = image;
+        wheel.SceneObject.AddComponent<InteriorWheelPlacement>();
         return wheel;
     }
 

@@ -30,6 +30,7 @@ public static partial class LevelHud
         BuildPanels(root, mode, hud, parts);
         hud.TakeParts(parts);
         root.SceneObject.AddComponent<DrivingKeys>();
+        root.SceneObject.AddComponent<MenuNavigation>();
         return root.SceneObject;
     }
 

@@ -21,7 +21,7 @@ public sealed partial class CarLayout
 
         // Side windows: one sheet just outside both cabin sides, leaving the pillars painted.
         float yLo = _belt + 0.05f, yHi = _roof - 0.06f;
-        float pillarA = 0.07f, pillarC = d.tailLength < 0.3f && d.style != BodyStyle.Van ? 0.16f : 0.1f;
+        float pillarA = 0.05f, pillarC = d.tailLength < 0.3f && d.style != BodyStyle.Van ? 0.16f : 0.1f;
         AddProfile("Side Windows", PartFinish.Glass, new[]
         {
             new Vector2(ScreenZ(yLo) - pillarA, yLo),
@@ -62,7 +62,7 @@ public sealed partial class CarLayout
         var outward = forward ? new Vector2(dir.Y, -dir.X) : new Vector2(-dir.Y, dir.X);
         var a = foot + dir * (0.05f * len) + outward * Skin;
         var b = foot + dir * (0.95f * len) + outward * Skin;
-        const float pillar = 0.06f;
+        const float pillar = CarLayout.PillarWidth;
         parts.Add(new CarPart
         {
             name = name, shape = PartShape.Pane, finish = PartFinish.Glass, profile = new[] { a, b }, facing = outward,

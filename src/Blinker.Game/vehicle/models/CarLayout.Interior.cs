@@ -8,6 +8,8 @@ public sealed partial class CarLayout
 {
     private const float DialRadius = 0.075f;
     private const float RingRadius = 0.17f;
+    /// <summary>Width of the windscreen pillars seen from inside, metres.</summary>
+    public const float PillarWidth = 0.045f;
 
     /// <summary>The dials' orientation: facing the driver (yaw 180), tilted by <see cref="DialTilt"/>.</summary>
     public static Quaternion DialRotation => Quat.Euler(DialTilt, 180f, 0f);
@@ -57,13 +59,14 @@ public sealed partial class CarLayout
         float lean = -MathF.Atan2(_zWs - _zRoofF, _roof - _belt) * MathX.Rad2Deg;
         float yMid = (_belt + _roof) * 0.5f;
         var mid = new Vector3(0, yMid, (_zWs + _zRoofF) * 0.5f - 0.03f);
-        float pillarX = CabinHalfWidth(yMid) - 0.05f;
+        // Slim pillars hard against the glass edge: half a metre from the eye, every centimetre hides road.
+        float pillarX = CabinHalfWidth(yMid) - 0.025f;
         foreach (float side in new[] { -1f, 1f })
-            Add("A Pillar", PartShape.Box, PartFinish.Cabin, mid + new Vector3(side * pillarX, 0, 0), new Vector3(0.09f, len, 0.05f),
+            Add("A Pillar", PartShape.Box, PartFinish.Cabin, mid + new Vector3(side * pillarX, 0, 0), new Vector3(PillarWidth, len, 0.03f),
                 rotation: Quat.Euler(lean, 0, 0), group: PartGroup.Interior);
 
         float inner = _cabinHigh * 2f - 0.02f;
-        Add("Roof Header", PartShape.Box, PartFinish.Cabin, new Vector3(0, _roof - 0.04f, _zRoofF - 0.06f), new Vector3(inner, 0.08f, 0.12f),
+        Add("Roof Header", PartShape.Box, PartFinish.Cabin, new Vector3(0, _roof - 0.025f, _zRoofF - 0.03f), new Vector3(inner, 0.05f, 0.06f),
             group: PartGroup.Interior);
         Add("Roof Lining", PartShape.Box, PartFinish.Cabin, new Vector3(0, _roof - 0.02f, (_zRoofF + _zRoofR) * 0.5f),
             new Vector3(inner, 0.02f, _zRoofF - _zRoofR), group: PartGroup.Interior);

@@ -11,6 +11,8 @@ namespace Blinker.Game;
 public static class CarTemplate
 {
     private const float SuspensionTravel = 0.25f;
+    /// <summary>Share of the closing speed a hit gives back: a crash throws the car back off the wall rather than stopping it dead.</summary>
+    private const float CrashBounce = 0.3f;
 
     public static Prefab Create(CarDesign design, Material paint) => new(design.name, () => Build(design, paint));
 
@@ -23,6 +25,7 @@ public static class CarTemplate
 
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = design.mass;
+        rb.Bounciness = CrashBounce;
         float lowerHeight = design.beltHeight - design.clearance;
         AddCollider(root, "Body Collider", new Vector3(0, design.clearance + lowerHeight * 0.5f, 0), new Vector3(design.width, lowerHeight, design.length));
         float cabinHeight = design.height - design.beltHeight;
@@ -45,6 +48,7 @@ public static class CarTemplate
         var input = root.AddComponent<VehicleDriverInput>();
         input.target = vehicle;
         root.AddComponent<VehicleUpgradeEffect>();
+        root.AddComponent<VehicleImpacts>();
 
         var visuals = root.AddComponent<VehicleVisuals>();
         visuals.steeringWheel = model.steeringWheel;
