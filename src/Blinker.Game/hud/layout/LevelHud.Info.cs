@@ -20,8 +20,8 @@ public static partial class LevelHud
     private static void BuildCheckpointFigures(RectTransform info)
     {
         var progress = info.SceneObject.AddComponent<CheckpointProgress>();
-        progress.gate = DialChip("GateChip", info, -1f, 124f, SpriteKind.Flag);
-        progress.seconds = DialChip("SecondsChip", info, 1f, 84f, SpriteKind.Timer);
+        progress.gate = DialChip("GateChip", info, -1f, 132f, SpriteKind.Flag);
+        progress.seconds = DialChip("SecondsChip", info, 1f, 100f, SpriteKind.Timer);
     }
 
     private static void BuildBonusFigures(RectTransform info) =>
