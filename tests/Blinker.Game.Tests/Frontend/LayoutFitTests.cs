@@ -8,7 +8,6 @@ namespace Blinker.Game.Tests.Frontend;
 /// Every menu panel, pop-up and HUD panel at 4:3, 16:10, 16:9 and 21:9 in both languages: each visible
 /// widget lies wholly on screen or wholly off it (parked panels), and each label fits its rectangle.
 /// </summary>
-[Trait("Category", "Sweep")]
 public class LayoutFitTests
 {
     public static TheoryData<int, int, string> Shapes()
