@@ -31,7 +31,9 @@ public sealed class CareerPhysicsBench : IBenchmark
         host.Runtime.GetOrAddModule<StepStart>().Times = timer;
         host.Runtime.GetOrAddModule<StepEnd>().Times = timer;
         while (!timer.Full) host.Step();
-        report("physics.career55.step.us", timer.Median() * 1000.0, "us");
+        report("physics.career55.step.us", timer.Percentile(0.5) * 1000.0, "us");
+        // On a busy machine the fast tail is the figure least blurred by other processes.
+        report("physics.career55.step_p10.us", timer.Percentile(0.1) * 1000.0, "us");
     }
 
     private sealed class StepTimes
@@ -51,10 +53,10 @@ public sealed class CareerPhysicsBench : IBenchmark
             if (!Full) _ms[_count++] = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
         }
 
-        public double Median()
+        public double Percentile(double share)
         {
             Array.Sort(_ms);
-            return _ms[_ms.Length / 2];
+            return _ms[(int)(share * (_ms.Length - 1))];
         }
     }
 

@@ -51,9 +51,12 @@ public sealed class RenderBench : IBenchmark
             // The real game: the first Career level driven on the keyboard, and the main menu idle.
             var career = RunGame(LevelScenes.Career, 1, input => input.Hold(Key.W));
             report("render.career.fps", career.Fps, "fps");
+            report("render.career.cpu.ms", career.CpuMs, "ms");
             report("render.career.alloc_bytes", career.AllocBytes, "bytes");
             report("render.career.visible", career.Stats.Visible, "objects");
             report("render.career.draw_calls", career.Stats.DrawCalls, "calls");
+            var low = RunGame(LevelScenes.Career, 1, input => input.Hold(Key.W), () => QualitySettings.Shadows = ShadowQuality.Low);
+            report("render.career.low_shadows.fps", low.Fps, "fps");
             var menu = RunGame(GameScenes.MainMenu, null, null);
             report("render.menu.fps", menu.Fps, "fps");
             report("render.menu.alloc_bytes", menu.AllocBytes, "bytes");
@@ -88,10 +91,14 @@ public sealed class RenderBench : IBenchmark
         }
     }
 
-    private readonly record struct GameRun(double Fps, double AllocBytes, RenderStats Stats);
+    /// <summary>
+    /// Frames per second, and the process's processor time per frame (every thread, the software
+    /// rasteriser's included): on a shared machine the second holds still where the first does not.
+    /// </summary>
+    private readonly record struct GameRun(double Fps, double CpuMs, double AllocBytes, RenderStats Stats);
 
     /// <summary>Frame rate and managed bytes allocated per frame of a game scene with its canvases, on a throw-away data folder.</summary>
-    private static GameRun RunGame(int scene, int? level, Action<HeadlessInput>? drive)
+    private static GameRun RunGame(int scene, int? level, Action<HeadlessInput>? drive, Action? settings = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "blinker-render-bench-" + Guid.NewGuid().ToString("N"));
         DataPaths.UseFolder(folder);
@@ -103,17 +110,20 @@ public sealed class RenderBench : IBenchmark
         try
         {
             GameScenes.Register();
+            settings?.Invoke();
             LevelLaunch.Prepare(scene, level);
             Scenes.Load(scene);
             Time.TargetFrameRate = -1;
             drive?.Invoke(input);
             for (int i = 0; i < Warmup; i++) Frame(runtime);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < Frames; i++) Frame(runtime);
             double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Frames;
             double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
-            return new GameRun(Frames / seconds, bytes, renderer.LastFrame);
+            return new GameRun(Frames / seconds, cpuMs, bytes, renderer.LastFrame);
         }
         finally
         {

@@ -42,6 +42,7 @@ public static class DesktopHost
         try
         {
             boot();
+            var timings = new LoadTimings();
             var pacer = new FramePacer(input);
             int frame = 0;
             float frameTime = 0f;
@@ -54,7 +55,9 @@ public static class DesktopHost
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 if (last && options.ScreenshotPath != null) renderer.CaptureTo(options.ScreenshotPath);
+                timings.BeforeFrame();
                 runtime.Tick(frameTime);
+                timings.AfterFrame();
                 if (last) break;
                 frameTime = pacer.EndFrame(Time.TargetFrameRate);
             }

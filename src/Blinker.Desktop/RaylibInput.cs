@@ -6,7 +6,7 @@ namespace Blinker.Desktop;
 
 /// <summary>
 /// The window's input for the engine: the mouse as pointer 0 while its left button is held, touches
-/// as pointers 1 and up, keys, gamepad 0, and the accelerometer emulated from the stick or the steer keys.
+/// as pointers 1 and up, keys and gamepad 0. The desktop has no accelerometer: the tilt control emulates one.
 /// Raylib only keeps the state after its last event poll, so a click or a keystroke that begins and
 /// ends inside one poll would vanish: <see cref="Sample"/> runs after every poll (several a frame, see
 /// <see cref="FramePacer"/>), notes each change as an event in order and takes the key-press queue, which
@@ -16,7 +16,6 @@ namespace Blinker.Desktop;
 public sealed class RaylibInput : IInputSource, IDisposable
 {
     private const int Gamepad = 0;
-    private readonly TiltEmulation _tilt = new();
     private readonly List<InputEvent> _events = new();
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _buttons = new bool[Enum.GetValues<Engine.GamepadButton>().Length];
@@ -94,10 +93,5 @@ public sealed class RaylibInput : IInputSource, IDisposable
         foreach (var (button, _) in RaylibInputMap.Buttons) state.SetButton(button, _buttons[(int)button]);
         foreach (var (axis, raylibAxis) in RaylibInputMap.Axes)
             state.SetAxis(axis, pad ? RaylibInputMap.AxisValue(axis, Raylib.GetGamepadAxisMovement(Gamepad, raylibAxis)) : 0f);
-
-        float stick = pad ? RaylibInputMap.AxisValue(Engine.GamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(Gamepad, Raylib_cs.GamepadAxis.LeftX)) : 0f;
-        bool left = state.IsKeyHeld(Key.A) || state.IsKeyHeld(Key.Left);
-        bool right = state.IsKeyHeld(Key.D) || state.IsKeyHeld(Key.Right);
-        state.Acceleration = _tilt.Update(Time.UnscaledDeltaTime, stick, left, right);
     }
 }

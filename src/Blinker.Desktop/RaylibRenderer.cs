@@ -8,7 +8,10 @@ namespace Blinker.Desktop;
 
 /// <summary>
 /// Draws the frame with raylib: the sun's shadow map, the sky, the scene's mesh renderers (culled to
-/// the view and instanced per mesh and material), see-through materials, lamp glow, then overlays.
+/// the view and the fog's end, and instanced per mesh and material), see-through materials, lamp glow,
+/// then overlays. The shadow map is redrawn every second frame; the frame between reads the previous one
+/// with the sun's projection it was drawn with, which on software GL buys a sixth of the frame for a
+/// shadow that trails a moving car by one frame.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -35,6 +38,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Texture2D _haloTexture;
     private string? _capturePath;
     private int _drawCalls;
+    private bool _shadowDrawn;
+    private int _frame;
 
     /// <summary>Counts from the last drawn frame.</summary>
     public RenderStats LastFrame { get; private set; }
@@ -98,6 +103,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             _shadow?.Dispose();
             _shadow = new ShadowMap(size);
+            _shadowDrawn = false;
         }
         return _shadow.IsValid;
     }
@@ -108,12 +114,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var sunDirection = sun != null ? Vec3.NormalizedOrZero(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = sun != null ? sun.Color * sun.Intensity : Engine.Color.Black;
         bool shadows = sun != null && sun.Shadows && ShadowMapFor(QualitySettings.ShadowMapSize) && _depth!.IsValid && RenderSettings.ShadowStrength > 0f;
+        if (!shadows) _shadowDrawn = false;
+        bool redrawShadows = shadows && (!_shadowDrawn || (++_frame & 1) == 0);
         var eye = camera.Transform.Position;
-        if (shadows) _shadow!.Place(eye, camera.Transform.Forward, sunDirection, QualitySettings.ShadowReach(RenderSettings.ShadowDistance));
+        if (redrawShadows) _shadow!.Place(eye, camera.Transform.Forward, sunDirection, QualitySettings.ShadowReach(RenderSettings.ShadowDistance));
+        var (fogStart, fogEnd) = QualitySettings.Fog(RenderSettings.FogStart, RenderSettings.FogEnd);
 
         var frustum = camera.Frustum;
         float pixelsPerUnit = camera.PixelRect.W / (2f * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f));
-        Collect(frustum, shadows, eye, pixelsPerUnit);
+        // Past the fog's end an object is all fog colour: not worth its vertices in either pass.
+        float reach = MathF.Min(fogEnd, camera.DrawnFarClip);
+        Collect(frustum, redrawShadows, eye, pixelsPerUnit, reach);
 
         // The Z mirror: engine world space is left-handed, GL's view space right-handed.
         var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -122,7 +133,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        if (shadows) DrawShadowMap();
+        if (redrawShadows)
+        {
+            DrawShadowMap();
+            _shadowDrawn = true;
+        }
 
         var rect = camera.PixelRect;
         Rlgl.Viewport((int)rect.X, Raylib.GetRenderHeight() - (int)(rect.Y + rect.W), (int)rect.Z, (int)rect.W);
@@ -140,11 +155,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             lit.Set("ambientGround", RenderSettings.Ambient * 0.55f);
             lit.Set("cameraPosition", eye);
             lit.Set("fogColor", RenderSettings.FogColor);
-            var (fogStart, fogEnd) = QualitySettings.Fog(RenderSettings.FogStart, RenderSettings.FogEnd);
             lit.Set("fogRange", new Vector2(fogStart, fogEnd));
-            lit.Set("shadowTexel", 1f / Math.Max(1, _shadow?.Size ?? 1));
             lit.Set("shadowStrength", shadows ? RenderSettings.ShadowStrength : 0f);
             lit.Set("shadowBias", ShadowMap.DepthBias);
+            lit.Set("shadowTexel", shadows ? 1f / _shadow!.Size : 0f);
+            // Low quality takes one filtered fetch a pixel: a harder edge for a cheaper lit pass.
+            lit.Set("softShadows", QualitySettings.Shadows == ShadowQuality.High ? 1 : 0);
             lit.Set("shadowMap", 1);
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadows ? _shadow!.DepthTexture : Rlgl.GetTextureIdDefault());
@@ -178,7 +194,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _drawCalls = 0;
     }
 
-    private void Collect(in Frustum frustum, bool shadows, Vector3 eye, float pixelsPerUnit)
+    private void Collect(in Frustum frustum, bool shadows, Vector3 eye, float pixelsPerUnit, float reach)
     {
         _opaque.Begin();
         _transparent.Begin();
@@ -194,10 +210,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var material = r.Material ?? DefaultMaterial;
             var m = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(m);
-            float pixelRadius = PixelRadius(bounds, eye, pixelsPerUnit);
+            float radius = bounds.Extents.Length();
+            float distance = Vector3.Distance(bounds.Center, eye) - radius;
+            if (distance > reach) continue;
+            // Infinite with the eye inside the bounding sphere.
+            float pixelRadius = distance > 0f ? radius * pixelsPerUnit / distance : float.PositiveInfinity;
             mesh = mesh.ForPixelRadius(pixelRadius);
             if (shadows && r.CastShadows && material.Shader != ShaderKind.Unlit && shadowFrustum.Intersects(bounds))
                 _casters.Add(mesh, AnyMaterial, m);
+            // Objects under a pixel and a half are skipped: on software GL their vertices cost more than they show.
             if (pixelRadius < MinPixels || !frustum.Intersects(bounds)) continue;
             if (material.Shader == ShaderKind.Glass || material.Color.A < 0.999f) _transparent.Add(mesh, material, m);
             else _opaque.Add(mesh, material, m);
@@ -211,17 +232,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 }
             }
         }
-    }
-
-    /// <summary>
-    /// The radius an object's bounding sphere covers on screen, in pixels; infinite with the eye inside it.
-    /// Objects under a pixel and a half are skipped: on software GL their vertices cost more than they show.
-    /// </summary>
-    private static float PixelRadius(in Bounds bounds, Vector3 eye, float pixelsPerUnit)
-    {
-        float radius = bounds.Extents.Length();
-        float distance = Vector3.Distance(bounds.Center, eye) - radius;
-        return distance > 0f ? radius * pixelsPerUnit / distance : float.PositiveInfinity;
     }
 
     private void DrawShadowMap()

@@ -16,10 +16,14 @@ public static class LaunchChecks
         return null;
     }
 
-    /// <summary>Removes what games killed in the middle of a save left behind; only this process holds the folder now.</summary>
-    public static void RemoveStaleTemps()
-    {
-        int removed = AtomicFile.RemoveStaleTemps(DataPaths.DataFolder) + AtomicFile.RemoveStaleTemps(DataPaths.ConfigFolder);
-        if (removed > 0) Log.Info($"Removed {removed} unfinished save file(s) left by an earlier run.");
-    }
+    /// <summary>Null when <paramref name="folder"/> can hold the game's files (it may not exist yet); otherwise why not.</summary>
+    public static string? DataDirProblem(string folder) =>
+        File.Exists(folder) ? $"--data-dir {folder} is a file; it needs a folder (one that does not exist yet is made)." : null;
+
+    /// <summary>
+    /// Removes what games killed in the middle of a save left behind, and says how many; call it only
+    /// while holding the data-folder lock, so no live writer's file is taken.
+    /// </summary>
+    public static int RemoveStaleTemps() =>
+        AtomicFile.RemoveStaleTemps(DataPaths.DataFolder) + AtomicFile.RemoveStaleTemps(DataPaths.ConfigFolder);
 }

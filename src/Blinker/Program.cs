@@ -15,7 +15,17 @@ if (options.Help)
     return 0;
 }
 
-if (options.DataDir != null) DataPaths.UseFolder(options.DataDir);
+// The desktop's folders and language serve every command, the tools as well as the game.
+Application.Platform = new DesktopPlatform();
+if (options.DataDir != null)
+{
+    if (LaunchChecks.DataDirProblem(options.DataDir) is { } dataDirProblem)
+    {
+        Console.Error.WriteLine(dataDirProblem);
+        return 2;
+    }
+    DataPaths.UseFolder(options.DataDir);
+}
 if (options.SaveArgs != null)
 {
     // The tool writes save files too, so it waits for no game but refuses to run beside one.
@@ -59,6 +69,7 @@ if (otherGame)
     Console.Error.WriteLine($"Blinker is not started: {folderProblem}. Only one game can use a data folder at a time.");
     return 1;
 }
+int staleTemps = LaunchChecks.RemoveStaleTemps();
 if (DisplayProbe.Problem() is { } noDisplay)
 {
     Console.Error.WriteLine(noDisplay);
@@ -66,7 +77,7 @@ if (DisplayProbe.Problem() is { } noDisplay)
 }
 Log.OpenFile(DataPaths.DataFolder);
 if (folderProblem != null) Log.Warning($"Playing without the data-folder lock: {folderProblem}.");
-LaunchChecks.RemoveStaleTemps();
+if (staleTemps > 0) Log.Info($"Removed {staleTemps} unfinished save file(s) left by an earlier run.");
 Preferences.Open(DataPaths.PreferencesFile);
 // Read before the window opens: it takes its size and mode from them.
 SettingsStore.Open(DataPaths.SettingsFile);

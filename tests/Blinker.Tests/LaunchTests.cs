@@ -31,6 +31,7 @@ public class LaunchTests : IDisposable
     [InlineData(2, "--window", "10x10")]
     [InlineData(2, "--data-dir", "")]
     [InlineData(2, "--data-dir", " ")]
+    [InlineData(2, "--data-dir", "/etc/passwd")]
     [InlineData(2, "--screenshot", "")]
     [InlineData(1, "--screenshot", "/no/such/folder/shot.png")]
     [InlineData(1, "--screenshot", "/tmp")]
@@ -62,6 +63,21 @@ public class LaunchTests : IDisposable
         Assert.Equal(1, tool.Code);
         Assert.Contains("already running on the data folder", tool.Err);
         Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void Half_written_files_of_a_game_killed_mid_save_are_removed_at_the_next_start()
+    {
+        var stale = AtomicFile.TempPathOf(Path.Combine(_folder, "Z2FtZSBkYXRh"), int.MaxValue - 3);
+        var staleConfig = AtomicFile.TempPathOf(Path.Combine(_folder, "config", "prefs.json"), int.MaxValue - 4);
+        Directory.CreateDirectory(Path.Combine(_folder, "config"));
+        File.WriteAllText(stale, "half");
+        File.WriteAllText(staleConfig, "half");
+
+        var (code, _, _) = GameProcess.Run(["--data-dir", _folder, "--frames", "1"], GameProcess.NoDisplay);
+
+        Assert.Equal(1, code);
+        Assert.False(File.Exists(stale) || File.Exists(staleConfig));
     }
 
     private string[] Snapshot() =>

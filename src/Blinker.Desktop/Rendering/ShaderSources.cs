@@ -58,8 +58,9 @@ internal static class ShaderSources
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
+        uniform int softShadows;
         uniform float shadowStrength;
         uniform float shadowBias;
 
@@ -69,23 +70,22 @@ internal static class ShaderSources
         {
             vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // Bilinear percentage-closer filter over a 2x2 texel footprint: a soft, stable edge from 9 taps.
-            vec2 texelPos = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(texelPos);
-            vec2 origin = (floor(texelPos) + 0.5) * shadowTexel;
+            // The map compares and filters the four nearest texels itself. Soft: four such fetches half a
+            // texel apart, a 3x3-texel tent (what nine single taps would give); otherwise one fetch.
             float depth = p.z - shadowBias;
-            float lit = 0.0;
-            for (int y = -1; y <= 1; y++)
+            float lit;
+            if (softShadows == 1)
             {
-                float wy = y == -1 ? 1.0 - f.y : (y == 1 ? f.y : 1.0);
-                for (int x = -1; x <= 1; x++)
-                {
-                    float wx = x == -1 ? 1.0 - f.x : (x == 1 ? f.x : 1.0);
-                    float stored = texture(shadowMap, origin + vec2(x, y) * shadowTexel).r;
-                    lit += wx * wy * (depth <= stored ? 1.0 : 0.0);
-                }
+                vec2 h = vec2(0.5 * shadowTexel);
+                lit = 0.25 * (texture(shadowMap, vec3(p.xy + vec2(-h.x, -h.y), depth))
+                    + texture(shadowMap, vec3(p.xy + vec2(h.x, -h.y), depth))
+                    + texture(shadowMap, vec3(p.xy + vec2(-h.x, h.y), depth))
+                    + texture(shadowMap, vec3(p.xy + vec2(h.x, h.y), depth)));
             }
-            lit *= 0.25;
+            else
+            {
+                lit = texture(shadowMap, vec3(p.xy, depth));
+            }
             // Fade out towards the edge of the shadowed area instead of cutting off.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);

@@ -6,7 +6,8 @@ namespace Blinker.Desktop;
 
 /// <summary>
 /// The sun's depth map over a square around the camera's view. The square moves in whole texels so
-/// shadow edges do not crawl while the camera drives along.
+/// shadow edges do not crawl while the camera drives along. Lookups compare depths in GL itself
+/// (a shadow sampler), one filtered fetch where a shader loop would take nine.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -35,6 +36,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(Framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsValid = Rlgl.FramebufferComplete(Framebuffer);
         if (!IsValid) Log.Warning("The shadow map could not be created; the scene is drawn without sun shadows.");
+        else IsValid = GlDirect.UseAsShadowSampler(DepthTexture);
     }
 
     /// <summary>Places the map: <paramref name="reach"/> metres each side of a point ahead of the eye.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Blinker.Engine;
 
 /// <summary>Application services: quitting, focus, the system language, reachability and memory warnings.</summary>
@@ -11,13 +9,23 @@ public static class Application
     /// <summary>Whether the network may be used; the desktop assumes it may.</summary>
     public static bool InternetReachable { get; set; } = true;
 
-    /// <summary>The system language's English name ("English", "Turkish", ...), from the user's culture.</summary>
-    public static string SystemLanguage { get; set; } = DetectSystemLanguage();
+    private static string? _systemLanguage;
+
+    /// <summary>The system language's English name ("English", "Turkish", ...), from the platform unless set.</summary>
+    public static string SystemLanguage
+    {
+        get => _systemLanguage ?? Services.SystemLanguage;
+        set => _systemLanguage = value;
+    }
 
     /// <summary>Raised when the system reports low memory.</summary>
     public static event Action? LowMemory;
 
+    /// <summary>The host's services; none installed means the headless ones.</summary>
     public static IPlatformServices? Platform { get; set; }
+
+    /// <summary>The installed platform's services, or the headless defaults.</summary>
+    public static IPlatformServices Services => Platform ?? HeadlessPlatform.Instance;
 
     public static void Quit() => IsQuitRequested = true;
 
@@ -49,22 +57,6 @@ public static class Application
         if (IsFocused == focused) return;
         IsFocused = focused;
         EngineRuntime.Current?.NotifyPause(!focused);
-    }
-
-    private static string DetectSystemLanguage()
-    {
-        var lang = Environment.GetEnvironmentVariable("LANGUAGE")?.Split(':')[0]
-                   ?? Environment.GetEnvironmentVariable("LC_ALL")
-                   ?? Environment.GetEnvironmentVariable("LANG");
-        string code = string.IsNullOrEmpty(lang) ? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName : lang[..Math.Min(2, lang.Length)];
-        try
-        {
-            return new CultureInfo(code).EnglishName.Split(' ')[0];
-        }
-        catch (CultureNotFoundException)
-        {
-            return "English";
-        }
     }
 
     internal static void Reset()

@@ -15,6 +15,9 @@ public static class Log
 {
     public const string FileName = "blinker.log";
 
+    /// <summary>A log grown past this at the start of a run is moved to <c>blinker.log.old</c> (replacing the older one), so runs appended forever cannot fill the disk.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     private static readonly object Gate = new();
     private static Stream? _file;
     private static string? _filePath;
@@ -47,6 +50,7 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(folder);
+                if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes }) File.Move(path, path + ".old", overwrite: true);
                 _file = DiskLayer.Current.Append(path);
                 _filePath = path;
             }

@@ -3,7 +3,8 @@ namespace Blinker.Engine;
 /// <summary>An asynchronous scene load: progress rises over a few frames, then the scene switches at the end of a frame.</summary>
 public sealed class SceneLoad : IYieldInstruction
 {
-    internal const int FramesToLoad = 6;
+    /// <summary>Enough frames for the eye to see the bar at a third, two thirds and full; more only makes the player wait.</summary>
+    internal const int FramesToLoad = 3;
 
     internal int FramesElapsed;
     internal bool SwitchQueued;
@@ -14,6 +15,9 @@ public sealed class SceneLoad : IYieldInstruction
     public float Progress { get; internal set; }
 
     public bool IsDone { get; internal set; }
+
+    /// <summary>When the load was asked for (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    public long StartedAt { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
 
     internal SceneLoad(int buildIndex) => BuildIndex = buildIndex;
 

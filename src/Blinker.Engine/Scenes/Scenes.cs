@@ -47,8 +47,12 @@ public static class Scenes
         Require(buildIndex);
         var load = new SceneLoad(buildIndex);
         _pendingAsync = load;
+        LastAsyncLoad = load;
         return load;
     }
+
+    /// <summary>The latest asynchronous load asked for, done or not (for load-time diagnostics).</summary>
+    public static SceneLoad? LastAsyncLoad { get; private set; }
 
     private static void Require(int buildIndex)
     {
@@ -143,6 +147,7 @@ public static class Scenes
         UnloadAll(includePersistent: true);
         _pendingIndex = null;
         _pendingAsync = null;
+        LastAsyncLoad = null;
         _building = null;
     }
 }

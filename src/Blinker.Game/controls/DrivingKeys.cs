@@ -8,8 +8,8 @@ namespace Blinker.Game;
 /// button handbrake, R or the left face button the gear, Q/E or the shoulders the signals, C or the top
 /// face button the camera, Esc or Start pause, resume, and from an end panel back). Steer keys turn the
 /// on-screen wheel or stand in for the arrows by <see cref="KeySteering"/>; the stick turns the wheel
-/// in proportion or holds the arrows; in the tilt scheme the desktop tilts its emulated accelerometer
-/// with them instead.
+/// in proportion or holds the arrows; in the tilt scheme the tilt control tilts its emulated
+/// accelerometer with them instead.
 /// </summary>
 public class DrivingKeys : Behaviour
 {

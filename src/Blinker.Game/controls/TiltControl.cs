@@ -4,8 +4,8 @@ namespace Blinker.Game;
 
 /// <summary>
 /// Steering by tilting the device: the lateral acceleration is smoothed by a low-pass filter and
-/// scaled into the car's steering demand. On the desktop the keys and the stick tilt an emulated
-/// accelerometer, so they steer through this same filter.
+/// scaled into the car's steering demand. A desktop has no accelerometer, so the steer keys and the
+/// stick tilt an emulated one (<see cref="TiltEmulation"/>), which steers through this same filter.
 /// </summary>
 public class TiltControl : Behaviour
 {
@@ -25,19 +25,23 @@ public class TiltControl : Behaviour
     public VehicleDriverInput? vehicleInput;
 
     private float _pending;
+    private readonly TiltEmulation _emulated = new();
+
+    /// <summary>The lateral acceleration in g: the device's own plus the emulated tilt.</summary>
+    public float Lateral => MathX.Clamp(Input.Acceleration.X + _emulated.Lateral, -1f, 1f);
 
     protected override void Start()
     {
         AccelerometerUpdateInterval = 1f / 60f;
         LowPassFilterFactor = AccelerometerUpdateInterval / LowPassKernelSeconds;
-        LowPassValue = Input.Acceleration.X;
+        LowPassValue = Lateral;
         vehicleInput = SceneObject.FindObjectOfType<VehicleDriverInput>();
     }
 
     /// <summary>One filter step towards the current lateral acceleration; returns the new filtered value.</summary>
     public float LowPassFilterAccelerometer()
     {
-        LowPassValue += (Input.Acceleration.X - LowPassValue) * LowPassFilterFactor;
+        LowPassValue += (Lateral - LowPassValue) * LowPassFilterFactor;
         return LowPassValue;
     }
 
@@ -46,6 +50,11 @@ public class TiltControl : Behaviour
 
     protected override void Update()
     {
+        // The hand's tilt moves in real time, paused or not, as the device would in a hand.
+        float stick = ActionBindings.AxisValue(InputAction.SteerRight) - ActionBindings.AxisValue(InputAction.SteerLeft);
+        _emulated.Update(Time.UnscaledDeltaTime, stick,
+            ActionBindings.IsHeldByKeyOrButton(InputAction.SteerLeft), ActionBindings.IsHeldByKeyOrButton(InputAction.SteerRight));
+
         // One filter step per sampling interval of game time, so the time constant holds at any frame rate.
         _pending += Time.DeltaTime;
         int steps = 0;

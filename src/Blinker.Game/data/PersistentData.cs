@@ -20,6 +20,9 @@ public class PersistentData : Behaviour
     public static Action<string>? coinLabelRefresh;
 
     public CarData? carData;
+
+    /// <summary>The JSON each car's file was last read with or written with.</summary>
+    private readonly Dictionary<int, byte[]> _carFileJson = new();
     public int careerLevelCount;
     public int checkpointLevelCount;
     public int unlockedCareer;
@@ -105,6 +108,7 @@ public class PersistentData : Behaviour
             var id = CarFileId(i);
             var loaded = Read(id, carData!.carDataSlots[i]);
             if (loaded == null) continue;
+            RememberCarFile(i, loaded);
             SaveRangeRepair.RepairCarRecord(loaded, id);
             carData.carDataSlots[i] = loaded;
         }
@@ -156,12 +160,54 @@ public class PersistentData : Behaviour
             Log.Warning($"SaveCarData: there is no car {carIndex}.");
             return;
         }
-        Write(CarFileId(carIndex), carData!.carDataSlots[carIndex]);
+        WriteCar(carIndex, force: true);
     }
 
+    /// <summary>
+    /// Makes every car's file hold its record. A file already holding exactly that record is left as it
+    /// is: a level start then writes only the cars the garage changed, not all of them.
+    /// </summary>
     public void SaveAllCars()
     {
-        for (int i = 0; i < CarCount; i++) Write(CarFileId(i), carData!.carDataSlots[i]);
+        for (int i = 0; i < CarCount; i++) WriteCar(i, force: false);
+    }
+
+    private void WriteCar(int carIndex, bool force)
+    {
+        var id = CarFileId(carIndex);
+        byte[] json;
+        try
+        {
+            json = SaveRecordJson.Write(carData!.carDataSlots[carIndex]);
+        }
+        catch (NotSupportedException e)
+        {
+            Log.Error($"Save {id} not written: {e.Message}");
+            return;
+        }
+        if (!force && _carFileJson.TryGetValue(carIndex, out var onDisk) && onDisk.AsSpan().SequenceEqual(json) && SaveFileCodec.Exists(id)) return;
+        try
+        {
+            SaveFileCodec.SaveJson(id, json);
+            _carFileJson[carIndex] = json;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _carFileJson.Remove(carIndex);
+            Log.Warning($"Progress not saved to {SaveFileCodec.PathOf(id)}: {e.Message}");
+        }
+    }
+
+    private void RememberCarFile(int carIndex, CarDataSlots asRead)
+    {
+        try
+        {
+            _carFileJson[carIndex] = SaveRecordJson.Write(asRead);
+        }
+        catch (NotSupportedException)
+        {
+            _carFileJson.Remove(carIndex);
+        }
     }
 
     /// <summary>

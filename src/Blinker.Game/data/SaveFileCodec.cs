@@ -45,7 +45,6 @@ public static class SaveFileCodec
     /// <exception cref="UnauthorizedAccessException">The folder is not writable.</exception>
     public static void Save<T>(string identifier, T record) where T : class
     {
-        var path = PathOf(identifier);
         byte[] json;
         try
         {
@@ -57,8 +56,14 @@ public static class SaveFileCodec
             Log.Error($"Save {identifier} not written: {e.Message}");
             return;
         }
-        AtomicFile.WriteAllBytes(path, EncodeFile(json, Constants.encodePassword));
+        SaveJson(identifier, json);
     }
+
+    /// <summary>Writes a record already turned into its JSON (see <see cref="SaveRecordJson.Write{T}"/>).</summary>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder is not writable.</exception>
+    public static void SaveJson(string identifier, byte[] json) =>
+        AtomicFile.WriteAllBytes(PathOf(identifier), EncodeFile(json, Constants.encodePassword));
 
     /// <summary>
     /// Reads the record saved under the identifier; <paramref name="defaultValue"/> when there is no

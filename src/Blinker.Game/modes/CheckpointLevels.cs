@@ -9,4 +9,6 @@ public class CheckpointLevels
     public float levelTime;
     public int levelBonus;
     public Prefab? levelPrefab;
+    /// <summary>The course the layout was built from; the level card reads its goal here.</summary>
+    public CourseDefinition? course;
 }

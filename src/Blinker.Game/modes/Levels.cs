@@ -8,4 +8,6 @@ public class Levels
     public string? levelName;
     public int levelBonus = 100;
     public Prefab? levelPrefab;
+    /// <summary>The course the layout was built from; the level card reads its goal here.</summary>
+    public CourseDefinition? course;
 }

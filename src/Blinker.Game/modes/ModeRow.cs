@@ -32,6 +32,15 @@ public sealed class ModeRow
     public bool HasLanePrompts { get; init; }
     public bool HasDriftFigures { get; init; }
 
+    /// <summary>The checkpoint chips beside the countdown: the seconds left and the gate being driven for.</summary>
+    public bool HasGateFigures { get; init; }
+
+    /// <summary>A chip beside the countdown with the pickups collected so far.</summary>
+    public bool HasPickupCount { get; init; }
+
+    /// <summary>The mode's levels come from course files, so each opens with a card naming it and its goal.</summary>
+    public bool HasLevelCard { get; init; }
+
     /// <summary>The completed panel's score-line labels, the total last; none: the mode has no completed panel.</summary>
     public string[] EndLabels { get; init; } = [];
 

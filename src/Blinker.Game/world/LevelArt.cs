@@ -118,14 +118,15 @@ public static class LevelArt
         cone.AddComponent<MeshRenderer>().Material = Cone;
     }
 
-    /// <summary>A ring of walls around a rectangular pad so the car cannot leave it.</summary>
-    public static void Fence(SceneObject parent, Vector3 center, Vector2 size, float height = 1.2f)
+    /// <summary>A ring of walls around a rectangle so the car cannot leave it, in <paramref name="material"/> (plain wall unless told).</summary>
+    public static void Fence(SceneObject parent, Vector3 center, Vector2 size, float height = 1.2f, Material? material = null, float thickness = 0.5f)
     {
+        var look = material ?? Wall;
         float hx = size.X * 0.5f, hz = size.Y * 0.5f;
-        Block("Fence North", parent, center + new Vector3(0, 0, hz), new Vector3(size.X, height, 0.5f), Wall);
-        Block("Fence South", parent, center + new Vector3(0, 0, -hz), new Vector3(size.X, height, 0.5f), Wall);
-        Block("Fence East", parent, center + new Vector3(hx, 0, 0), new Vector3(0.5f, height, size.Y), Wall);
-        Block("Fence West", parent, center + new Vector3(-hx, 0, 0), new Vector3(0.5f, height, size.Y), Wall);
+        Block("Fence North", parent, center + new Vector3(0, 0, hz), new Vector3(size.X, height, thickness), look);
+        Block("Fence South", parent, center + new Vector3(0, 0, -hz), new Vector3(size.X, height, thickness), look);
+        Block("Fence East", parent, center + new Vector3(hx, 0, 0), new Vector3(thickness, height, size.Y), look);
+        Block("Fence West", parent, center + new Vector3(-hx, 0, 0), new Vector3(thickness, height, size.Y), look);
     }
 
     public static void Sun(float pitch = 50f, float yaw = 35f)

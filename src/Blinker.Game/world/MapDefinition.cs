@@ -20,6 +20,10 @@ public sealed class MapDefinition
     public List<(Vector3 Center, Vector2 Size)> Pads { get; } = new();
     public List<(Vector3 Center, float Radius, int Count)> ConeRings { get; } = new();
     public List<(Vector3 Center, Vector2 Size)> Fences { get; } = new();
+    /// <summary>Gravel areas laid under the pads, out to their fences.</summary>
+    public List<(Vector3 Center, Vector2 Size)> RunOffs { get; } = new();
+    /// <summary>Rectangles ringed by lamp posts.</summary>
+    public List<(Vector3 Center, Vector2 Size)> Lamps { get; } = new();
     public List<(Vector3 Center, Vector3 Size, uint Colour)> Buildings { get; } = new();
     public List<(Vector3 At, float Height)> Trees { get; } = new();
     public List<(Vector3 Center, Vector2 Size, float Yaw)> Stands { get; } = new();

@@ -58,6 +58,8 @@ public static class MapFile
                     break;
                 case "pad": Count(4); definition.Pads.Add((new Vector3(F(1), 0, F(2)), new Vector2(F(3), F(4)))); break;
                 case "fence": Count(4); definition.Fences.Add((new Vector3(F(1), 0, F(2)), new Vector2(F(3), F(4)))); break;
+                case "runoff": Count(4); definition.RunOffs.Add((new Vector3(F(1), 0, F(2)), new Vector2(F(3), F(4)))); break;
+                case "lamps": Count(4); definition.Lamps.Add((new Vector3(F(1), 0, F(2)), new Vector2(F(3), F(4)))); break;
                 case "cones": Count(4); definition.ConeRings.Add((new Vector3(F(1), 0, F(2)), F(3), (int)F(4))); break;
                 case "building": Count(6); definition.Buildings.Add((new Vector3(F(1), 0, F(2)), new Vector3(F(3), F(5), F(4)), C(6))); break;
                 case "tree": Count(3); definition.Trees.Add((new Vector3(F(1), 0, F(2)), F(3))); break;

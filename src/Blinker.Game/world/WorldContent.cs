@@ -33,6 +33,7 @@ public static class WorldContent
             levelName = c.Definition.Name,
             levelBonus = c.Definition.Bonus,
             levelPrefab = CourseLayout.Career(c, $"Career {Path.GetFileNameWithoutExtension(c.Definition.File)}"),
+            course = c.Definition,
         }).ToArray(),
         levelCars = LevelCars.Templates,
     };
@@ -46,6 +47,7 @@ public static class WorldContent
             levelTime = c.Definition.Time,
             levelBonus = c.Definition.Bonus,
             levelPrefab = CourseLayout.Checkpoint(c, $"Checkpoint {Path.GetFileNameWithoutExtension(c.Definition.File)}"),
+            course = c.Definition,
         }).ToArray(),
     };
 

@@ -37,6 +37,20 @@ public class LogTests : IDisposable
     }
 
     [Fact]
+    public void A_log_grown_too_big_is_moved_to_the_old_log_at_the_next_start()
+    {
+        using var quiet = new LogCapture();
+        File.WriteAllBytes(LogFile, new byte[Log.MaxFileBytes + 1]);
+
+        Log.OpenFile(_folder);
+        Log.Info("fresh");
+        Log.CloseFile();
+
+        Assert.Equal(Log.MaxFileBytes + 1, new FileInfo(LogFile + ".old").Length);
+        Assert.Equal("fresh", File.ReadAllLines(LogFile)[1]);
+    }
+
+    [Fact]
     public void A_log_file_on_a_full_device_turns_file_logging_off_with_one_line_and_logging_goes_on()
     {
         // /dev/full accepts the open and fails every write with ENOSPC, as a full disk does.

@@ -97,4 +97,24 @@ public class ArrowAndTiltTests
         host.StepSeconds(3f);
         Assert.Equal(-1f, s.Input.steer);
     }
+
+    // A desktop reports no tilt: the steer keys and the stick tilt an emulated accelerometer instead,
+    // through the same filter, so the car steers as a tilted phone would.
+    [Fact]
+    public void Without_an_accelerometer_a_held_steer_key_tilts_to_full_lock_and_the_stick_tilts_in_proportion()
+    {
+        var s = Boot(SetControl.Tilt);
+        using var host = s.Host;
+        host.Input.Hold(Key.D);
+        host.StepSeconds(2f);
+        Assert.Equal(1f, s.Input.steer);
+        host.Input.Release(Key.D);
+        host.StepSeconds(3f);
+        Assert.Equal(0f, s.Input.steer, 2);
+
+        host.Input.GamepadConnected = true;
+        host.Input.SetAxis(GamepadAxis.LeftX, -0.3f);
+        host.StepSeconds(2f);
+        Assert.InRange(s.Input.steer, -0.3f * TiltControl.steerGain - 0.01f, -0.3f * TiltControl.steerGain + 0.01f);
+    }
 }

@@ -151,6 +151,34 @@ public class PersistentDataTests
     }
 
     [Fact]
+    public void SaveAllCars_rewrites_only_the_cars_whose_files_do_not_hold_their_records()
+    {
+        using var folder = new SharedFolder();
+        using (Boot(NewCatalogue(), folder.Path)) PersistentData.instance!.SaveAllCars();
+
+        // A later run reads the files back; a level start then writes what changed or went missing since.
+        using var host = Boot(NewCatalogue(), folder.Path);
+        var store = PersistentData.instance!;
+        byte[] FileOf(int i) => File.ReadAllBytes(SaveFileCodec.PathOf(PersistentData.CarFileId(i)));
+        var before = Enumerable.Range(0, Cars).Select(FileOf).ToArray();
+        store.carData!.carDataSlots[7].colorIndex = 3;
+        File.Delete(SaveFileCodec.PathOf(PersistentData.CarFileId(9)));
+
+        store.SaveAllCars();
+
+        // Every write draws a fresh salt, so a file with the same bytes is one that was not written.
+        for (int i = 0; i < Cars; i++)
+        {
+            if (i is 7 or 9) Assert.NotEqual(before[i], FileOf(i));
+            else Assert.Equal(before[i], FileOf(i));
+        }
+        Assert.Contains("\"colorIndex\":3", DecodedJson(PersistentData.CarFileId(7)));
+        var saved = Enumerable.Range(0, Cars).Select(FileOf).ToArray();
+        store.SaveAllCars();
+        Assert.All(Enumerable.Range(0, Cars), i => Assert.Equal(saved[i], FileOf(i)));
+    }
+
+    [Fact]
     public void Loading_the_menu_again_keeps_the_store_and_the_new_one_removes_itself_untouched()
     {
         var catalogue = NewCatalogue();

@@ -129,7 +129,8 @@ public static partial class MainMenuScene
         Label("InfoTitle", card, "infoTitle", 30, new Vector2(0, 160), new Vector2(600, 44), bold: true);
         Label("InfoText", card, "infoText", 17, new Vector2(0, 95), new Vector2(620, 70));
         Label("ControlsTitle", card, "controlsTitle", 20, new Vector2(0, 40), new Vector2(620, 30), bold: true, color: warmColor);
-        Label("ControlsText", card, "controlsText", 15, new Vector2(0, -20), new Vector2(620, 90));
+        var controls = Plain("ControlsText", card, "", 15, new Vector2(0, -20), new Vector2(620, 90));
+        controls.SceneObject.AddComponent<BoundKeysText>().compose = BoundKeysText.ControlsSentence;
         var buttons = new (string name, string key, Action open)[]
         {
             ("FacebookButton", "facebook", links.OpenFacebook),

@@ -51,6 +51,7 @@ public static partial class MainMenuScene
         var maps = Layer("MapsPanel", root);
         maps.SceneObject.AddComponent<Maps>();
         var spare = Layer("SparePanel", root);
+        BuildSettingsPage(spare, options, menuObject);
         ui.menuButtons = new[] { main, modes, garage, options, maps, spare, info };
         for (int i = 1; i < ui.menuButtons.Length; i++)
         {

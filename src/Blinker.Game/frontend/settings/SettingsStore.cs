@@ -17,6 +17,7 @@ public static class SettingsStore
     private static DesktopSettings? _current;
     private static string? _path;
     private static bool _writeBlocked;
+    private static bool _writeFailing;
 
     /// <summary>Raised after the settings change, so what shows them can follow.</summary>
     public static event Action? Changed;
@@ -31,6 +32,7 @@ public static class SettingsStore
     {
         _path = path;
         _writeBlocked = false;
+        _writeFailing = false;
         var bindings = new Dictionary<InputAction, InputBinding[]>();
         var settings = ReadFile(path, bindings);
         _current = settings;
@@ -51,10 +53,13 @@ public static class SettingsStore
             try
             {
                 AtomicFile.WriteAllBytes(_path, SettingsJson.Write(settings));
+                _writeFailing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Settings not written to {_path}: {e.Message}");
+                // One warning per run of failures: on a full disk every change would repeat it.
+                if (!_writeFailing) Log.Warning($"Settings not written to {_path}: {e.Message}; they are kept for this session and written at the next change.");
+                _writeFailing = true;
             }
         }
         Changed?.Invoke();

@@ -18,4 +18,5 @@ public sealed class HudParts
     public RectTransform? moveRightLeftRect;
     public Text? driftTemp;
     public Text? driftTotal;
+    public LevelCard? levelCard;
 }

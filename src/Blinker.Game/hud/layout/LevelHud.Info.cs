@@ -11,6 +11,53 @@ public static partial class LevelHud
         var info = HudWidgets.Stretch("Info", root);
         if (mode.HasDriftFigures) BuildDriftFigures(info, parts);
         if (mode.HasLanePrompts) BuildPrompts(info, parts);
+        if (mode.HasGateFigures) BuildCheckpointFigures(info);
+        if (mode.HasPickupCount) BuildBonusFigures(info);
+        if (mode.HasLevelCard) parts.levelCard = BuildLevelCard(info);
+    }
+
+    // Chips either side of the countdown's dial (64 wide at the top centre): the gate on the left, the seconds on the right.
+    private static void BuildCheckpointFigures(RectTransform info)
+    {
+        var progress = info.SceneObject.AddComponent<CheckpointProgress>();
+        progress.gate = DialChip("GateChip", info, -1f, 124f, SpriteKind.Flag);
+        progress.seconds = DialChip("SecondsChip", info, 1f, 84f, SpriteKind.Timer);
+    }
+
+    private static void BuildBonusFigures(RectTransform info) =>
+        info.SceneObject.AddComponent<BonusProgress>().count = DialChip("PickupChip", info, -1f, 100f, SpriteKind.Coin);
+
+    private static Text DialChip(string name, RectTransform info, float side, float width, SpriteKind icon)
+    {
+        var chip = HudWidgets.Rect(name, info, TopCentre, new Vector2(side * (32f + 10f + width / 2f), -26f), new Vector2(width, 40));
+        HudWidgets.Image(chip, SpriteKind.RoundedRect, HudStyle.Glass);
+        HudWidgets.Image(HudWidgets.Rect("Icon", chip, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(22, 22), new Vector2(0, 0.5f)), icon, HudStyle.Accent);
+        var value = HudWidgets.Label("Value", chip, "", 20f, TextAnchor.MiddleCenter, bold: true);
+        value.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 34f, right: 8f);
+        return value;
+    }
+
+    // The level card, under the top row of chips: the level's name and its goal, one line a step.
+    private static LevelCard BuildLevelCard(RectTransform info)
+    {
+        var card = HudWidgets.Rect("LevelCard", info, TopCentre, new Vector2(0, -84), new Vector2(420, LevelCard.HeightFor("")));
+        HudWidgets.Image(card, SpriteKind.RoundedRect, HudStyle.GlassStrong).CornerRadius = 18f;
+        HudWidgets.Image(HudWidgets.Rect("Flag", card, TopLeft, new Vector2(18, -16), new Vector2(28, 28), TopLeft), SpriteKind.Flag, HudStyle.Accent);
+        var levelCard = card.SceneObject.AddComponent<LevelCard>();
+        levelCard.card = card.SceneObject;
+        (levelCard.title, levelCard.goal) = CardTexts(card, left: 58f);
+        return levelCard;
+    }
+
+    /// <summary>The title and goal labels of the card and of its copy in the pause panel.</summary>
+    private static (Text Title, Text Goal) CardTexts(RectTransform card, float left)
+    {
+        var title = HudWidgets.Label("CardTitle", card, "", 21f, TextAnchor.MiddleLeft, bold: true);
+        title.RectTransform.Stretch(new Vector2(0, 1), Vector2.One, left: left, right: 18f, bottom: -46f, top: 14f);
+        var goal = HudWidgets.Label("CardGoal", card, "", 15f, TextAnchor.UpperLeft, HudStyle.Muted);
+        goal.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 22f, right: 18f, bottom: 12f, top: 56f);
+        goal.Wrap = true;
+        return (title, goal);
     }
 
     private static void BuildDriftFigures(RectTransform info, HudParts parts)
@@ -47,15 +94,20 @@ public static partial class LevelHud
         return prompt;
     }
 
-    // The key list for keyboard and gamepad players; closed once, it stays closed. Key names with words
-    // in them come from the tables; single key caps read the same in every language.
+    // The key list for keyboard and gamepad players; closed once, it stays closed. The keys are the ones
+    // bound now, named in the current language.
     private static void BuildKeyHint(RectTransform root)
     {
-        (string keys, bool named, string action)[] rows =
+        (Func<string> keys, string action)[] rows =
         {
-            ("keysGas", true, "keyGas"), ("keysBrake", true, "keyBrake"), ("keysHandbrake", true, "keyHandbrake"),
-            ("R", false, "keyGear"), ("keysSteer", true, "keySteer"), ("Q / E", false, "keySignals"),
-            ("C", false, "keyCamera"), ("Esc", false, "keyPause"),
+            (() => BindingNames.Keys(InputAction.Gas), "keyGas"),
+            (() => BindingNames.Keys(InputAction.Brake), "keyBrake"),
+            (() => BindingNames.Keys(InputAction.Handbrake), "keyHandbrake"),
+            (() => BindingNames.Keys(InputAction.Gear), "keyGear"),
+            (() => BindingNames.KeyPairs(InputAction.SteerLeft, InputAction.SteerRight), "keySteer"),
+            (() => BindingNames.KeyPairs(InputAction.SignalLeft, InputAction.SignalRight), "keySignals"),
+            (() => BindingNames.Keys(InputAction.Camera), "keyCamera"),
+            (() => BindingNames.Keys(InputAction.Pause), "keyPause"),
         };
         // Below the top row of buttons, so a narrow window's signals and score chips never sit on it.
         const float rowHeight = 17f, header = 40f;
@@ -73,8 +125,8 @@ public static partial class LevelHud
         {
             float y = -header - i * rowHeight;
             var row = HudWidgets.Rect("Row" + i, card, TopLeft, new Vector2(14, y), new Vector2(226, rowHeight));
-            if (rows[i].named) HudWidgets.Localized("Keys", row, rows[i].keys, 13f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
-            else HudWidgets.Label("Keys", row, rows[i].keys, 13f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
+            var keys = HudWidgets.Label("Keys", row, "", 13f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
+            keys.SceneObject.AddComponent<BoundKeysText>().compose = rows[i].keys;
             var action = HudWidgets.Localized("Action", row, rows[i].action, 13f, TextAnchor.MiddleLeft, HudStyle.Icon);
             action.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 118f);
         }

@@ -16,13 +16,23 @@ public static partial class LevelHud
         if (mode.HasCompletedPanel) parts.completed = BuildCompleted(root, mode, hud, lines, out parts.object3x);
         if (mode.HasGameOverPanel) parts.gameOver = BuildGameOver(root, mode, hud, lines);
         parts.texts = lines.ToArray();
-        parts.pause = BuildPause(root, hud);
+        parts.pause = BuildPause(root, hud, parts.levelCard);
     }
 
-    private static SceneObject BuildPause(RectTransform root, IDrivingHud hud)
+    // With a level card, the pause panel grows a copy of it below the buttons.
+    private static SceneObject BuildPause(RectTransform root, IDrivingHud hud, LevelCard? levelCard)
     {
-        var layer = HudWidgets.Panel("Pause", root, new Vector2(360, 300), out var card);
+        // The level card sizes the copy and the card to its goal when the level starts.
+        float goalHeight = LevelCard.HeightFor("");
+        var layer = HudWidgets.Panel("Pause", root, levelCard != null ? new Vector2(452, LevelCard.PauseButtonsHeight + goalHeight + LevelCard.PauseMargin) : new Vector2(360, 300), out var card);
         Title(card, SpriteKind.Pause, "pause", HudStyle.Icon);
+        if (levelCard != null)
+        {
+            var block = HudWidgets.Rect("PauseLevelCard", card, BottomCentre, new Vector2(0, LevelCard.PauseMargin), new Vector2(428, goalHeight), new Vector2(0.5f, 0));
+            HudWidgets.Image(block, SpriteKind.RoundedRect, HudStyle.ButtonFace).CornerRadius = 14f;
+            levelCard.pauseBlock = block.SceneObject;
+            (levelCard.pauseTitle, levelCard.pauseGoal) = CardTexts(block, left: 22f);
+        }
         HudWidgets.TextButton("Resume", card, TopCentre, new Vector2(0, -96), PanelButton + new Vector2(60, 0), "resume", SpriteKind.Play, primary: true, hud.Resume);
         HudWidgets.TextButton("Restart", card, TopCentre, new Vector2(0, -158), PanelButton + new Vector2(60, 0), "restart", SpriteKind.Restart, primary: false, hud.Restart);
         HudWidgets.TextButton("MainMenu", card, TopCentre, new Vector2(0, -220), PanelButton + new Vector2(60, 0), "mainMenu", SpriteKind.Home, primary: false, hud.MainMenu);

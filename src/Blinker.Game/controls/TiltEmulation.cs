@@ -1,10 +1,11 @@
 using System.Numerics;
+using Blinker.Engine;
 
-namespace Blinker.Engine;
+namespace Blinker.Game;
 
 /// <summary>
-/// A device accelerometer for machines without one: the gamepad's left stick tilts directly, and the
-/// steer keys held ease the tilt towards ±1 g (and back to level when let go), as a hand would.
+/// A device accelerometer for machines without one: the steering stick tilts directly, and the steer
+/// keys held ease the tilt towards ±1 g (and back to level when let go), as a hand would.
 /// </summary>
 public sealed class TiltEmulation
 {

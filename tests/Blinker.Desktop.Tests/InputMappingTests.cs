@@ -2,7 +2,7 @@ using Blinker.Desktop;
 using Blinker.Engine;
 using Raylib_cs;
 
-namespace Blinker.Engine.Tests.Inputs;
+namespace Blinker.Desktop.Tests;
 
 public class InputMappingTests
 {
@@ -37,26 +37,5 @@ public class InputMappingTests
     public void Triggers_run_from_zero_and_sticks_stay_in_range(Engine.GamepadAxis axis, float raylib, float expected)
     {
         Assert.Equal(expected, RaylibInputMap.AxisValue(axis, raylib), 4);
-    }
-
-    [Fact]
-    public void Held_steer_keys_ease_the_tilt_to_one_g_and_back_and_the_stick_tilts_directly()
-    {
-        var tilt = new TiltEmulation();
-        var a = tilt.Update(0.1f, 0f, leftHeld: false, rightHeld: true);
-        Assert.Equal(0.3f, a.X, 4);
-        Assert.Equal(1f, a.Length(), 4);
-        for (int i = 0; i < 10; i++) a = tilt.Update(0.1f, 0f, false, true);
-        Assert.Equal(1f, a.X, 4);
-        Assert.Equal(0f, a.Y, 4);
-        a = tilt.Update(0.1f, 0f, false, false);
-        Assert.Equal(0.7f, a.X, 4);
-        a = tilt.Update(0.1f, 0f, true, true);
-        Assert.Equal(0.4f, a.X, 4);
-
-        a = tilt.Update(0.1f, -0.6f, false, true);
-        Assert.Equal(-0.6f, a.X, 4);
-        a = tilt.Update(0.1f, 0.1f, false, false);
-        Assert.Equal(-0.3f, a.X, 4);
     }
 }
