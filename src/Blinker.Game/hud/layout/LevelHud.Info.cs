@@ -94,15 +94,20 @@ public static partial class LevelHud
         return prompt;
     }
 
-    // The key list for keyboard and gamepad players; closed once, it stays closed. Key names with words
-    // in them come from the tables; single key caps read the same in every language.
+    // The key list for keyboard and gamepad players; closed once, it stays closed. The keys are the ones
+    // bound now, named in the current language.
     private static void BuildKeyHint(RectTransform root)
     {
-        (string keys, bool named, string action)[] rows =
+        (Func<string> keys, string action)[] rows =
         {
-            ("keysGas", true, "keyGas"), ("keysBrake", true, "keyBrake"), ("keysHandbrake", true, "keyHandbrake"),
-            ("R", false, "keyGear"), ("keysSteer", true, "keySteer"), ("Q / E", false, "keySignals"),
-            ("C", false, "keyCamera"), ("Esc", false, "keyPause"),
+            (() => BindingNames.Keys(InputAction.Gas), "keyGas"),
+            (() => BindingNames.Keys(InputAction.Brake), "keyBrake"),
+            (() => BindingNames.Keys(InputAction.Handbrake), "keyHandbrake"),
+            (() => BindingNames.Keys(InputAction.Gear), "keyGear"),
+            (() => BindingNames.KeyPairs(InputAction.SteerLeft, InputAction.SteerRight), "keySteer"),
+            (() => BindingNames.KeyPairs(InputAction.SignalLeft, InputAction.SignalRight), "keySignals"),
+            (() => BindingNames.Keys(InputAction.Camera), "keyCamera"),
+            (() => BindingNames.Keys(InputAction.Pause), "keyPause"),
         };
         // Below the top row of buttons, so a narrow window's signals and score chips never sit on it.
         const float rowHeight = 17f, header = 40f;
@@ -120,8 +125,8 @@ public static partial class LevelHud
         {
             float y = -header - i * rowHeight;
             var row = HudWidgets.Rect("Row" + i, card, TopLeft, new Vector2(14, y), new Vector2(226, rowHeight));
-            if (rows[i].named) HudWidgets.Localized("Keys", row, rows[i].keys, 13f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
-            else HudWidgets.Label("Keys", row, rows[i].keys, 13f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
+            var keys = HudWidgets.Label("Keys", row, "", 13f, TextAnchor.MiddleLeft, HudStyle.Accent, bold: true);
+            keys.SceneObject.AddComponent<BoundKeysText>().compose = rows[i].keys;
             var action = HudWidgets.Localized("Action", row, rows[i].action, 13f, TextAnchor.MiddleLeft, HudStyle.Icon);
             action.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 118f);
         }
