@@ -5,13 +5,10 @@ namespace Blinker.Desktop;
 
 /// <summary>
 /// Writes to the log file how long the player waited: from the process's start to the first frame on
-/// screen, and from asking for a level to its first frame. The bench reads these lines.
+/// screen, and from asking for a level to its first frame. The start-up bench reads these lines.
 /// </summary>
 internal sealed class LoadTimings
 {
-    public const string FirstFramePrefix = "First frame drawn ";
-    public const string SceneDrawnPrefix = "Scene drawn ";
-
     private bool _firstFrameLogged;
     private SceneLoad? _reported;
     private SceneLoad? _drawingNow;
@@ -31,12 +28,12 @@ internal sealed class LoadTimings
         {
             _firstFrameLogged = true;
             double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            Log.Detail($"{FirstFramePrefix}{sinceStart:0} ms after the process started.");
+            Log.Detail($"First frame drawn {sinceStart:0} ms after the process started.");
         }
         if (_drawingNow == null) return;
         _reported = _drawingNow;
         double ms = Stopwatch.GetElapsedTime(_drawingNow.StartedAt).TotalMilliseconds;
-        Log.Detail($"{SceneDrawnPrefix}{_drawingNow.BuildIndex} {ms:0} ms after its load was asked for.");
+        Log.Detail($"Scene drawn {_drawingNow.BuildIndex} {ms:0} ms after its load was asked for.");
         _drawingNow = null;
     }
 }

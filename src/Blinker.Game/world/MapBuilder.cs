@@ -67,21 +67,22 @@ public static partial class MapBuilder
 
         // Markings between junctions: a solid centre line, dashed lines between the lanes, zebra crossings.
         foreach (float x in WorldGrid.XLines)
-            foreach (var (a, b) in Spans(WorldGrid.ZLines, WorldGrid.MinZ, WorldGrid.MaxZ))
-                Markings(root, new Vector3(x, 0, 0), Vector3.UnitZ, a, b, 0f);
+            foreach (var (a, b, zebraA, zebraB) in Spans(WorldGrid.ZLines))
+                Markings(root, new Vector3(x, 0, 0), Vector3.UnitZ, a, b, 0f, zebraA, zebraB);
         foreach (float z in WorldGrid.ZLines)
-            foreach (var (a, b) in Spans(WorldGrid.XLines, WorldGrid.MinX, WorldGrid.MaxX))
-                Markings(root, new Vector3(0, 0, z), Vector3.UnitX, a, b, 90f);
+            foreach (var (a, b, zebraA, zebraB) in Spans(WorldGrid.XLines))
+                Markings(root, new Vector3(0, 0, z), Vector3.UnitX, a, b, 90f, zebraA, zebraB);
 
         // Pavements along the outer side of every road, with kerbs at the edge.
         foreach (float x in WorldGrid.XLines)
-            foreach (var (a, b) in Spans(WorldGrid.ZLines, WorldGrid.MinZ, WorldGrid.MaxZ))
+            foreach (var (a, b, _, _) in Spans(WorldGrid.ZLines))
                 foreach (float side in new[] { -1f, 1f })
                     Pavement(root, new Vector3(x + side * (WorldGrid.RoadHalfWidth + WorldGrid.PavementWidth / 2), 0, (a + b) / 2), new Vector2(WorldGrid.PavementWidth, b - a), 0f, side);
         foreach (float z in WorldGrid.ZLines)
-            foreach (var (a, b) in Spans(WorldGrid.XLines, WorldGrid.MinX, WorldGrid.MaxX))
+            foreach (var (a, b, _, _) in Spans(WorldGrid.XLines))
                 foreach (float side in new[] { -1f, 1f })
                     Pavement(root, new Vector3((a + b) / 2, 0, z + side * (WorldGrid.RoadHalfWidth + WorldGrid.PavementWidth / 2)), new Vector2(WorldGrid.PavementWidth, b - a), 90f, side);
+        RoadEnds.Build(root);
 
         // Street lamps at the corners of every junction, clear of the kerbside lay-bys further along.
         for (int i = 0; i < WorldGrid.XLines.Length; i++)
@@ -94,20 +95,24 @@ public static partial class MapBuilder
                 WorldArt.StreetLamp(root, c + new Vector3(d, 0, -e), 0f);
                 WorldArt.StreetLamp(root, c + new Vector3(-d, 0, e), 180f);
             }
-        float wall = 1.5f;
-        LevelArt.Fence(root, new Vector3(midX, 0, midZ), new Vector2(lengthX + 2 * wall, lengthZ + 2 * wall), 2f);
+        // A tall hedge closes the town where its roads end.
+        float hedge = 1.5f;
+        LevelArt.Fence(root, new Vector3(midX, 0, midZ), new Vector2(lengthX + 2 * hedge, lengthZ + 2 * hedge), 1.8f, WorldArt.Hedge, 1.2f);
     }
 
-    /// <summary>The stretches of a road between its junction squares, including the overruns at both ends.</summary>
-    private static IEnumerable<(float, float)> Spans(float[] lines, float min, float max)
+    /// <summary>
+    /// The stretches of a road between its junction squares, and at both ends the short neck before its
+    /// turning circle; whether each end meets a junction (where a zebra crossing goes).
+    /// </summary>
+    private static IEnumerable<(float A, float B, bool JunctionA, bool JunctionB)> Spans(float[] lines)
     {
         float h = WorldGrid.JunctionHalf;
-        yield return (min, lines[0] - h);
-        for (int i = 0; i + 1 < lines.Length; i++) yield return (lines[i] + h, lines[i + 1] - h);
-        yield return (lines[^1] + h, max);
+        yield return (lines[0] - RoadEnds.BulbStart, lines[0] - h, false, true);
+        for (int i = 0; i + 1 < lines.Length; i++) yield return (lines[i] + h, lines[i + 1] - h, true, true);
+        yield return (lines[^1] + h, lines[^1] + RoadEnds.BulbStart, true, false);
     }
 
-    private static void Markings(SceneObject root, Vector3 line, Vector3 along, float a, float b, float yaw)
+    private static void Markings(SceneObject root, Vector3 line, Vector3 along, float a, float b, float yaw, bool zebraA, bool zebraB)
     {
         var across = new Vector3(along.Z, 0, along.X);
         Vector3 P(float s, float lat) => line + along * s + across * lat;
@@ -116,9 +121,13 @@ public static partial class MapBuilder
             foreach (float lat in new[] { -WorldGrid.LaneWidth, WorldGrid.LaneWidth })
                 LevelArt.Paint("Lane Line", root, P(s + 1.5f, lat), new Vector2(0.15f, 3f), LevelArt.Marking, 0.02f, yaw);
         // Zebra crossings next to each junction square.
-        foreach (float s in new[] { a + 2f, b - 2f })
+        void Zebra(float s)
+        {
             for (float lat = -WorldGrid.RoadHalfWidth + 0.8f; lat < WorldGrid.RoadHalfWidth; lat += 1.4f)
                 LevelArt.Paint("Zebra", root, P(s, lat), new Vector2(0.7f, 2.6f), LevelArt.Marking, 0.021f, yaw);
+        }
+        if (zebraA) Zebra(a + 2f);
+        if (zebraB) Zebra(b - 2f);
     }
 
     private static void Pavement(SceneObject root, Vector3 center, Vector2 size, float yaw, float side)
