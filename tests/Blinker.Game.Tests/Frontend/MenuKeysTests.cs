@@ -191,6 +191,7 @@ public class MenuKeysTests
         Assert.Equal("Resume", Focused);
         Accept(host, device);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(Focused);
 
         var hud = GameUICheckpoint.instance!;
         hud.ShowGameOver();
