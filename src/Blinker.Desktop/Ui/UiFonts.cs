@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Blinker.Engine;
 using Raylib_cs;
 
@@ -11,7 +10,7 @@ namespace Blinker.Desktop;
 /// </summary>
 internal static class UiFonts
 {
-    public const int BaseSize = 64;
+    public const int BaseSize = FontMetrics.BaseSize;
 
     private static Font? _regular;
     private static Font? _bold;
@@ -31,7 +30,7 @@ internal static class UiFonts
 
     private static Font Load(string pattern)
     {
-        var path = FindFontFile(pattern);
+        var path = SystemFonts.Find(pattern);
         if (path != null)
         {
             var codepoints = Codepoints();
@@ -49,26 +48,5 @@ internal static class UiFonts
             Log.Warning($"No system font found for '{pattern}'; using the built-in font (no Turkish letters).");
         }
         return Raylib.GetFontDefault();
-    }
-
-    private static string? FindFontFile(string pattern)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", new[] { "--format=%{file}", pattern })
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000)) return null;
-            return process.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 }

@@ -42,7 +42,7 @@ public class MenuNavigation : Behaviour
 
     protected override void Update()
     {
-        if (Driving())
+        if (Driving() || BindingCapture.IsCapturing)
         {
             _held = null;
             return;
