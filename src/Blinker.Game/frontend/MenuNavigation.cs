@@ -42,7 +42,7 @@ public class MenuNavigation : Behaviour
 
     protected override void Update()
     {
-        if (Driving())
+        if (Driving() || BindingCapture.IsCapturing)
         {
             // The on-screen driving buttons are for fingers and the mouse: no ring over them.
             _held = null;

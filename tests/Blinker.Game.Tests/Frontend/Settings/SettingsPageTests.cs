@@ -106,6 +106,16 @@ public class SettingsPageTests
         Assert.Equal(before, ActionBindings.For(InputAction.Camera));
         Assert.False(BindingCapture.IsCapturing);
         Assert.Equal("C", host.LabelText("BindRow8Key1Label"));
+        // The Esc that cancelled the wait did not also leave the page.
+        host.StepSeconds(0.7f);
+        Assert.Equal(0f, RectTransform.Of(host.FindObject("SparePanel")!).AnchoredX, 1);
+
+        // Enter is taken as the new key, not as a click on the focused cell.
+        host.Click("BindRow8Key2");
+        Tap(host, Key.Enter);
+        host.Step(3);
+        Assert.False(BindingCapture.IsCapturing);
+        Assert.Equal(new[] { InputBinding.Of(Key.C), InputBinding.Of(Key.Enter) }, BindingNames.Keyboard(InputAction.Camera));
     }
 
     [Fact]
