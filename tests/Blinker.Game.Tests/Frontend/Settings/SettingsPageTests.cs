@@ -164,6 +164,28 @@ public class SettingsPageTests
     }
 
     [Fact]
+    public void The_info_panel_names_the_keys_bound_now_in_the_current_language()
+    {
+        using var host = OpenPage();
+        host.Click("BindRow0Key1");
+        Tap(host, Key.T);
+        host.Tap("SettingsBackButton");
+        host.Tap("OptionsBackButton");
+        host.Tap("InfoButton");
+        var text = host.LabelText("ControlsText");
+        Assert.Contains("T / Up gas", text);
+        Assert.Contains("A D / Left Right steer", text);
+        Assert.DoesNotContain("{", text);
+
+        host.Tap("InfoBackButton");
+        host.Tap("OptionsButton");
+        host.Click("NextLanguage");
+        host.Tap("OptionsBackButton");
+        host.Tap("InfoButton");
+        Assert.Contains("T / Yukarı gaz", host.LabelText("ControlsText"));
+    }
+
+    [Fact]
     public void The_page_speaks_turkish_and_back_returns_to_the_options_card()
     {
         using var host = Menu.Boot();
