@@ -55,6 +55,16 @@ public class LayoutFitTests
         host.Tap("GarageBackButton");
         host.Tap("OptionsButton");
         Look("options");
+        host.Tap("MoreSettingsButton");
+        foreach (var tab in new[] { "TabControls", "TabDisplay", "TabGraphics", "TabGame" })
+        {
+            host.Tap(tab);
+            Look("settings " + tab);
+        }
+        host.Tap("TabControls");
+        host.Tap("BindMenus");
+        Look("settings menu bindings");
+        host.Tap("SettingsBackButton");
         host.Tap("OptionsBackButton");
         host.Tap("InfoButton");
         Look("info");
