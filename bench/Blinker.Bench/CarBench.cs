@@ -1,5 +1,3 @@
-using System.Numerics;
-using Blinker.Engine;
 using Blinker.Game;
 
 namespace Blinker.Bench;
@@ -17,7 +15,7 @@ public sealed class CarBench : IBenchmark
         var times = new List<(string name, float seconds)>();
         for (int i = 0; i < CarDesigns.Count; i++)
         {
-            times.Add((CarDesigns.All[i].name, ZeroToHundred(i)));
+            times.Add((CarDesigns.All[i].name, PaceTrial.ZeroToHundred(i)));
             report($"vehicle.0_100.{i:00}.{CarDesigns.All[i].name}.s", times[^1].seconds, "s");
         }
         var slowest = times.MaxBy(t => t.seconds);
@@ -25,28 +23,5 @@ public sealed class CarBench : IBenchmark
         report("vehicle.0_100.slowest.s", slowest.seconds, "s");
         report("vehicle.0_100.fastest.s", fastest.seconds, "s");
         report("vehicle.0_100.ratio", slowest.seconds / fastest.seconds, "x");
-    }
-
-    private static float ZeroToHundred(int index)
-    {
-        SceneObject? car = null;
-        using var host = new TestHost(() => Scenes.Register(0, "Flat", _ =>
-        {
-            var ground = new SceneObject("Ground");
-            ground.Transform.Position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 3000);
-            car = SceneObject.Instantiate(CarAssets.playerCars.cars[index], new Vector3(0, 0.05f, -1400), Quaternion.Identity);
-        }), frameTime: 0.02f);
-        host.LoadScene(0);
-        host.StepSeconds(1.5f);
-        var body = car!.GetComponent<VehicleBody>()!;
-        car.GetComponent<VehicleDriverInput>()!.gas = 1;
-        int frames = 0;
-        while (body.speed * 3.6f < 100f && frames < 60 * 50)
-        {
-            host.Step();
-            frames++;
-        }
-        return frames * host.FrameTime;
     }
 }

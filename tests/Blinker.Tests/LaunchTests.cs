@@ -33,6 +33,8 @@ public class LaunchTests : IDisposable
     [InlineData(2, "--data-dir", " ")]
     [InlineData(2, "--data-dir", "/etc/passwd")]
     [InlineData(2, "--screenshot", "")]
+    [InlineData(2, "--seed", "many")]
+    [InlineData(2, "--seed", "-4")]
     [InlineData(1, "--screenshot", "/no/such/folder/shot.png")]
     [InlineData(1, "--screenshot", "/tmp")]
     public void A_bad_command_line_is_refused_before_any_window_or_file_with_one_clear_line(int expected, params string[] args)

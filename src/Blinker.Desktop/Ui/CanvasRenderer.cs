@@ -211,7 +211,7 @@ public static class CanvasRenderer
         var p = PainterFor(rect);
         var r = rect.Rect;
         float unitX = p.XAxis.Length(), unitY = p.YAxis.Length();
-        float sizePx = text.FontSize * unitY;
+        float sizePx = text.FittedFontSize * unitY;
         if (sizePx < 1f) return;
         var font = text.Bold ? UiFonts.Bold : UiFonts.Regular;
         float widthPx = r.Width * unitX;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Blinker.Engine;
 using Raylib_cs;
 
@@ -13,7 +12,7 @@ namespace Blinker.Desktop;
 /// </summary>
 internal static unsafe class UiFonts
 {
-    public const int BaseSize = 64;
+    public const int BaseSize = FontMetrics.BaseSize;
     /// <summary>Texels kept clear round each glyph in the atlas, as raylib's own loader keeps.</summary>
     private const int GlyphPadding = 4;
 
@@ -44,7 +43,7 @@ internal static unsafe class UiFonts
 
     private static Task<Rasterised?> Rasterise(string pattern) => Task.Run(() =>
     {
-        var path = FindFontFile(pattern);
+        var path = SystemFonts.Find(pattern);
         if (path == null) return null;
         byte[] data;
         try
@@ -106,26 +105,5 @@ internal static unsafe class UiFonts
         }
         Log.Warning($"Font {made.Path} could not be loaded; using the built-in font.");
         return Raylib.GetFontDefault();
-    }
-
-    private static string? FindFontFile(string pattern)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", new[] { "--format=%{file}", pattern })
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000)) return null;
-            return process.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 }

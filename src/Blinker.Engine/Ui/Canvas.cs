@@ -34,6 +34,22 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    private float _maxWidth;
+
+    /// <summary>
+    /// Widest the canvas may be, in canvas units (0: as wide as the window). On a wider window the canvas
+    /// stays centred at this width; give its root a <see cref="RectMask"/> to keep what lies beyond out of sight.
+    /// </summary>
+    public float MaxWidth
+    {
+        get => _maxWidth;
+        set
+        {
+            _maxWidth = MathF.Max(0f, value);
+            if (IsActiveAndEnabled) LayOut(force: true);
+        }
+    }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor => Screen.Height / MathF.Max(1f, ReferenceResolution.Y);
 
@@ -85,7 +101,9 @@ public sealed class Canvas : Behaviour
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(Screen.Width / scale, ReferenceResolution.Y);
+        float width = Screen.Width / scale;
+        if (_maxWidth > 0f) width = MathF.Min(width, _maxWidth);
+        rect.SizeDelta = new Vector2(width, ReferenceResolution.Y);
         rect.Position = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
         rect.RefreshLayout();
     }

@@ -113,9 +113,10 @@ public static class SaveFileCodec
             problem = read.Problem ?? "the file is missing";
             return false;
         }
+        string json = "";
         try
         {
-            var json = DecodeFile(read.Bytes, Constants.encodePassword);
+            json = DecodeFile(read.Bytes, Constants.encodePassword);
             record = SaveRecordJson.Read<T>(json);
             return true;
         }
@@ -128,8 +129,20 @@ public static class SaveFileCodec
         catch (Exception e) when (e is JsonException or FormatException)
         {
             problem = e.Message;
+            // A wrong key passes the padding check about one time in 256 and leaves noise from the
+            // first character on, where damage further in leaves the record's start readable.
+            paddingFailed = !StartsAsText(json);
             return false;
         }
+    }
+
+    /// <summary>Whether decrypted text opens as a record does: printable characters from the start.</summary>
+    private static bool StartsAsText(string text)
+    {
+        var head = text.AsSpan(0, Math.Min(8, text.Length));
+        foreach (char c in head)
+            if (c is < ' ' or > '~') return false;
+        return head.Length > 0;
     }
 
     /// <summary>The whole content of a save file holding <paramref name="json"/> (UTF-8 JSON without a mark).</summary>

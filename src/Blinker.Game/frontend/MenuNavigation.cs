@@ -42,9 +42,11 @@ public class MenuNavigation : Behaviour
 
     protected override void Update()
     {
-        if (Driving())
+        if (Driving() || BindingCapture.IsCapturing)
         {
+            // The on-screen driving buttons are for fingers and the mouse: no ring over them.
             _held = null;
+            if (Selectable.Focused != null) Selectable.ClearFocus();
             return;
         }
         var pointers = Input.Pointers;
@@ -70,7 +72,8 @@ public class MenuNavigation : Behaviour
         if (ActionBindings.WasPressed(InputAction.MenuAccept))
         {
             _usingKeys = true;
-            UiFocus.Activate();
+            // What the click opens or closes shows from the next frame: the ring finds its place then.
+            if (UiFocus.Activate()) return;
         }
         var direction = HeldDirection(carousel);
         if (direction is { } d)

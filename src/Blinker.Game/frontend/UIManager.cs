@@ -60,7 +60,7 @@ public class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (!ActionBindings.WasPressed(InputAction.MenuBack)) return;
+        if (!ActionBindings.WasPressed(InputAction.MenuBack) || BindingCapture.IsCapturing) return;
         if (quitPopUp != null && quitPopUp.ActiveInHierarchy)
         {
             CancelQuit();

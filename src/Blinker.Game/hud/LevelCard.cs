@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blinker.Engine;
 
 namespace Blinker.Game;
@@ -23,13 +24,20 @@ public class LevelCard : Behaviour
     public Text? pauseTitle;
     public Text? pauseGoal;
 
+    /// <summary>Screen pixels that must lie between the key list and the card for both to show.</summary>
+    public const float ClearGap = 4f;
+
     private VehicleBody? _car;
     private float _shownFor;
+    private RectTransform? _keyList;
+    private bool _keyListHidden;
 
     protected override void Start()
     {
         var (series, number, course, car) = CurrentLevel();
         _car = car;
+        var keys = SceneObject.FindObjectOfType<KeyHint>();
+        _keyList = keys.IsAlive() ? keys!.Transform as RectTransform : null;
         bool known = course != null;
         card?.SetActive(known);
         pauseBlock?.SetActive(known);
@@ -66,7 +74,28 @@ public class LevelCard : Behaviour
         _shownFor += Time.DeltaTime;
         // Along the car, so settling on its springs at the start does not count.
         bool movedOff = _car.IsAlive() && MathF.Abs(_car!.speed) > MoveOffSpeed;
-        if (movedOff || paused || _shownFor >= ShowSeconds || LevelEnded()) card.SetActive(false);
+        if (movedOff || paused || _shownFor >= ShowSeconds || LevelEnded()) Hide();
+        else MakeRoom();
+    }
+
+    // In a narrow window the card would lie over the key list: the list steps aside while the card is up.
+    private void MakeRoom()
+    {
+        if (!_keyList.IsAlive() || !_keyList!.SceneObject.ActiveSelf || card!.Transform is not RectTransform rect) return;
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        float cardLeft = c[0].X;
+        _keyList.GetWorldCorners(c);
+        if (c[2].X + ClearGap <= cardLeft) return;
+        _keyList.SceneObject.SetActive(false);
+        _keyListHidden = true;
+    }
+
+    private void Hide()
+    {
+        card!.SetActive(false);
+        if (_keyListHidden && _keyList.IsAlive()) _keyList!.SceneObject.SetActive(true);
+        _keyListHidden = false;
     }
 
     /// <summary>The level the scene's manager built: its series, number, course and the player's car.</summary>

@@ -111,8 +111,10 @@ public class GameManagerCheckpoint : ModeManager<GameManagerCheckpoint>
         var store = PersistentData.instance;
         if (store.IsAlive())
         {
-            if (store!.selectedCheckpointLevel == store.checkpointLevelCount) store.unlockedCheckpoint = 1;
-            else store.unlockedCheckpoint += 1;
+            // A replayed level still advances the counter from its own value, but never past the
+            // series: a counter beyond the last level would open an empty Checkpoint scene.
+            bool wraps = store!.selectedCheckpointLevel == store.checkpointLevelCount || store.unlockedCheckpoint >= store.checkpointLevelCount;
+            store.unlockedCheckpoint = wraps ? 1 : store.unlockedCheckpoint + 1;
             store.SaveGameData();
         }
         updateControl = false;

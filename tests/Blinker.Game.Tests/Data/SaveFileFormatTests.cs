@@ -141,6 +141,26 @@ public class SaveFileFormatTests
         Assert.DoesNotContain(host.LogLines, l => l.Contains("another password"));
     }
 
+    [Fact]
+    public void A_wrong_password_that_passes_the_padding_check_is_still_told_as_another_password()
+    {
+        using var host = new TestHost();
+        var record = """{"ownedCarIndex":2,"playerCoin":1500,"unlockedCheckpoint":4,"unlockedCareer":9,"isRemovedAds":false,"is3x":false}""";
+        var file = ReferenceSaveFile.Encode(record, Password, Salt, Iv);
+        string typo = Enumerable.Range(0, 5000).Select(i => "typo " + i).First(p => PassesPadding(file, p));
+        File.WriteAllBytes(SaveFileCodec.PathOf("typo"), file);
+        Preferences.SetString(SavePassword.PreferenceKey, typo);
+
+        Assert.False(SaveFileCodec.TryLoad<GameData>("typo", out _, out _, out bool paddingFailed));
+        Assert.True(paddingFailed);
+    }
+
+    private static bool PassesPadding(byte[] file, string password)
+    {
+        try { ReferenceSaveFile.DecryptPlain(file, password); return true; }
+        catch (System.Security.Cryptography.CryptographicException) { return false; }
+    }
+
     public static TheoryData<string, byte[]> Undecodable => new()
     {
         { "not Base64", "\uFEFF*** not a save ***"u8.ToArray() },

@@ -105,7 +105,7 @@ public class SaveRecordTests
 
             var file = File.ReadAllBytes(SaveFileCodec.PathOf("secret"));
             Assert.Contains("\"playerCoin\":12,", System.Text.Encoding.UTF8.GetString(ReferenceSaveFile.DecryptPlain(file, "from environment")));
-            Assert.Throws<System.Security.Cryptography.CryptographicException>(() => ReferenceSaveFile.DecryptPlain(file, "kwd4872"));
+            Assert.False(OpensWith(file, "kwd4872"));
 
             Environment.SetEnvironmentVariable(SavePassword.EnvironmentVariable, null);
             Assert.Throws<SaveFileException>(() => SaveFileCodec.Load("secret", new GameData()));
@@ -115,5 +115,15 @@ public class SaveRecordTests
         {
             Environment.SetEnvironmentVariable(SavePassword.EnvironmentVariable, before);
         }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="password"/> opens the file. A wrong key usually fails the padding check,
+    /// but about one time in 256 the garbage happens to end in valid padding, so that alone proves nothing.
+    /// </summary>
+    private static bool OpensWith(byte[] file, string password)
+    {
+        try { return System.Text.Encoding.UTF8.GetString(ReferenceSaveFile.DecryptPlain(file, password)).Contains("\"playerCoin\":12,"); }
+        catch (System.Security.Cryptography.CryptographicException) { return false; }
     }
 }

@@ -121,6 +121,31 @@ public class MenuKeysTests
     }
 
     [Fact]
+    public void The_left_stick_moves_the_focus_once_per_push_and_repeats_while_held()
+    {
+        using var host = Menu.Boot();
+        host.Input.GamepadConnected = true;
+        void Stick(float y)
+        {
+            host.Input.SetAxis(GamepadAxis.LeftY, y);
+            host.Step();
+        }
+        Stick(0.9f);
+        Assert.Equal("PlayButton", Focused);
+        Stick(0.3f);
+        Stick(0.9f);
+        Assert.Equal("GarageButton", Focused);
+        host.StepSeconds(MenuNavigation.RepeatDelay * 0.5f);
+        Assert.Equal("GarageButton", Focused);
+        host.StepSeconds(MenuNavigation.RepeatDelay * 0.5f + MenuNavigation.RepeatInterval * 1.5f);
+        Assert.Contains(Focused, new[] { "InfoButton", "QuitButton" });
+        Stick(0f);
+        var rested = Focused;
+        host.StepSeconds(1f);
+        Assert.Equal(rested, Focused);
+    }
+
+    [Fact]
     public void Arrows_shoulders_and_the_wheel_move_the_career_carousel_and_accept_starts_the_level()
     {
         using var host = Menu.Boot();
@@ -166,6 +191,7 @@ public class MenuKeysTests
         Assert.Equal("Resume", Focused);
         Accept(host, device);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(Focused);
 
         var hud = GameUICheckpoint.instance!;
         hud.ShowGameOver();

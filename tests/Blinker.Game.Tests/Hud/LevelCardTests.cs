@@ -41,6 +41,28 @@ public class LevelCardTests
     }
 
     [Theory]
+    [InlineData(1280, true)]
+    [InlineData(960, false)]
+    public void In_a_narrow_window_the_key_list_steps_aside_until_the_card_goes(int width, bool bothShown)
+    {
+        Screen.SetSize(width, 720);
+        try
+        {
+            using var host = LevelHost.Boot(LevelScenes.Career, 1, s => s.unlockedCareer = 1);
+            host.Step(2);
+            Assert.True(CardShown);
+            Assert.Equal(bothShown, SceneObject.Find("KeyHint") != null);
+            host.StepSeconds(LevelCard.ShowSeconds);
+            Assert.False(CardShown);
+            Assert.NotNull(SceneObject.Find("KeyHint"));
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+    }
+
+    [Theory]
     [InlineData(LevelScenes.Drift)]
     [InlineData(LevelScenes.Free)]
     [InlineData(LevelScenes.Bonus)]

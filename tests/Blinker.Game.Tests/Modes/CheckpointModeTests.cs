@@ -92,6 +92,16 @@ public class CheckpointModeTests
     }
 
     [Fact]
+    public void Replaying_a_level_with_the_counter_at_the_last_level_starts_the_series_again()
+    {
+        int last = WorldContent.CheckpointLevelCount;
+        using var host = Boot(last - 1, s => s.unlockedCheckpoint = last);
+        DriveThroughGates(host, Manager.GetCpCount());
+        Assert.Equal(1, LevelHost.Store.unlockedCheckpoint);
+        Assert.Equal(1, LevelHost.SavedRecord().unlockedCheckpoint);
+    }
+
+    [Fact]
     public void Without_a_chosen_level_the_fourth_level_is_played()
     {
         using var host = LevelHost.Boot(LevelScenes.Checkpoint, setup: s => s.selectedCheckpointLevel = -1);

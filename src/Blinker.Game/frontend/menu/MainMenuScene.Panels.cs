@@ -38,6 +38,10 @@ public static partial class MainMenuScene
     {
         var panel = Layer("ModePanel", root);
         Label("ModeTitle", panel, "selectMode", 34, new Vector2(0, 200), new Vector2(500, 50), bold: true);
+        var row = RectTransform.Create("ModeCards", panel);
+        row.PlaceAt(Centre, new Vector2(0, 10));
+        row.SizeDelta = new Vector2(4 * 178 + 164, 250);
+        row.SceneObject.AddComponent<FitWidth>();
         var modes = new (string name, string key, string infoKey, SpriteKind icon, Action action)[]
         {
             ("CareerButton", "career", "careerInfo", SpriteKind.Flag, gameMode.ModeCareer),
@@ -49,7 +53,7 @@ public static partial class MainMenuScene
         for (int i = 0; i < modes.Length; i++)
         {
             var (name, key, infoKey, icon, action) = modes[i];
-            var button = MakeButton(name, panel, Centre, new Vector2((i - 2) * 178, 10), new Vector2(164, 250), action,
+            var button = MakeButton(name, row, Centre, new Vector2((i - 2) * 178, 0), new Vector2(164, 250), action,
                 color: i == 0 ? accentColor : buttonColor);
             button.PreferredFocus = i == 0;
             var card = button.SceneObject.Transform;
@@ -77,6 +81,7 @@ public static partial class MainMenuScene
         var viewport = Box("Carousel", career, Centre, new Vector2(0, 10), new Vector2(900, 240), Color.FromBytes(0, 0, 0, 60),
             radius: 20f, takesPointers: true);
         viewport.SceneObject.AddComponent<RectMask>();
+        viewport.SceneObject.AddComponent<FitWidth>();
         var controller = viewport.SceneObject.AddComponent<ScrollPositionController>();
         var view = viewport.SceneObject.AddComponent<ScrollView>();
         view.CellInterval = CarouselCell.Interval;

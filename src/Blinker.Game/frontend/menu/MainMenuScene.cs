@@ -16,6 +16,9 @@ public static partial class MainMenuScene
     /// <summary>Seconds per turn of the car stand's plinth.</summary>
     public const float TurntableSeconds = 40f;
 
+    /// <summary>Widest the menu's canvas grows, in canvas units: under twice the nearest parked panel's reach.</summary>
+    public const float MenuMaxWidth = 1080f;
+
     public static void Build(Scene scene)
     {
         SceneObject.Instantiate(PlayerStore.Template);
@@ -35,6 +38,10 @@ public static partial class MainMenuScene
         mainMenu.mainCamera = BuildCamera();
 
         var canvas = Canvas.Create("MenuCanvas");
+        // The panels park 1000 units to either side; on a very wide window the canvas stays narrow enough,
+        // and clipped, that a parked panel never peeks in at the edge.
+        canvas.MaxWidth = MenuMaxWidth;
+        canvas.SceneObject.AddComponent<RectMask>();
         var root = canvas.RectTransform;
         var main = BuildMainPanel(root, mainMenu, ui);
         var modes = BuildModePanel(root, mainMenu, gameMode);
@@ -53,9 +60,11 @@ public static partial class MainMenuScene
         }
 
         ui.playerCoinText = BuildCoinCounter(root);
-        BuildLoading(root, ui);
-        BuildQuitPopUp(root, ui);
-        BuildBuyPopUp(root, ui);
+        // The pop-ups dim the whole window, however wide.
+        var popUps = Canvas.Create("MenuPopUps", sortOrder: 1).RectTransform;
+        BuildLoading(popUps, ui);
+        BuildQuitPopUp(popUps, ui);
+        BuildBuyPopUp(popUps, ui);
     }
 
     /// <summary>The interface sounds on one source, by the manager's clip indices: button, slide, rim, paint.</summary>

@@ -10,8 +10,14 @@ namespace Blinker.Game;
 /// </summary>
 public class BindingCapture : Behaviour
 {
-    /// <summary>Held by the settings page while it waits for a control, so nothing else acts on that press.</summary>
-    public static bool IsCapturing { get; private set; }
+    /// <summary>
+    /// True while the page waits for a control and through the frame that ends the wait, so the menus
+    /// do not also act on the press that was taken (Esc leaving the page, Enter clicking the cell again).
+    /// </summary>
+    public static bool IsCapturing => _waiting || Time.FrameCount == _endedFrame;
+
+    private static bool _waiting;
+    private static int _endedFrame = -1;
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
@@ -33,7 +39,7 @@ public class BindingCapture : Behaviour
     public BindingSlot? waitingFor { get; private set; }
     private int _startedFrame;
 
-    static BindingCapture() => EngineRuntime.Resetting += () => IsCapturing = false;
+    static BindingCapture() => EngineRuntime.Resetting += () => (_waiting, _endedFrame) = (false, -1);
 
     public static IReadOnlyList<InputAction> GroupActions(bool menus) =>
         ActionBindings.Actions.Where(a => ActionBindings.IsMenuAction(a) == menus).ToArray();
@@ -67,7 +73,7 @@ public class BindingCapture : Behaviour
         if (row < 0 || row >= actions.Count) return;
         var slot = new BindingSlot(actions[row], keyboard, index);
         waitingFor = slot;
-        IsCapturing = true;
+        _waiting = true;
         _startedFrame = Time.FrameCount;
         SetStatus(Localization.Format(keyboard ? "pressKey" : "pressPad", ActionName(slot.Action)));
         Refresh();
@@ -77,7 +83,7 @@ public class BindingCapture : Behaviour
     {
         if (waitingFor == null) return;
         waitingFor = null;
-        IsCapturing = false;
+        EndWait();
         SetStatus(Localization.Get("bindingCancelled"));
         Refresh();
     }
@@ -86,7 +92,7 @@ public class BindingCapture : Behaviour
     public void ResetAll()
     {
         waitingFor = null;
-        IsCapturing = false;
+        EndWait();
         ActionBindings.ResetAll();
         SettingsStore.Save();
         SetStatus(Localization.Get("bindingsReset"));
@@ -129,7 +135,7 @@ public class BindingCapture : Behaviour
     public void Assign(BindingSlot slot, InputBinding binding)
     {
         waitingFor = null;
-        IsCapturing = false;
+        EndWait();
         var own = ActionBindings.For(slot.Action).ToList();
         var sameKind = own.Where(b => b.IsKeyboard == slot.Keyboard).ToList();
         InputBinding? old = slot.Index < sameKind.Count ? sameKind[slot.Index] : null;
@@ -181,6 +187,12 @@ public class BindingCapture : Behaviour
                 cells[row][c].Content = waitingFor == slot ? "..." : CellText(slot);
             }
         }
+    }
+
+    private static void EndWait()
+    {
+        _waiting = false;
+        _endedFrame = Time.FrameCount;
     }
 
     private static string CellText(BindingSlot slot)

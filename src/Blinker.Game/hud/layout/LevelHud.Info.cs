@@ -20,8 +20,8 @@ public static partial class LevelHud
     private static void BuildCheckpointFigures(RectTransform info)
     {
         var progress = info.SceneObject.AddComponent<CheckpointProgress>();
-        progress.gate = DialChip("GateChip", info, -1f, 124f, SpriteKind.Flag);
-        progress.seconds = DialChip("SecondsChip", info, 1f, 84f, SpriteKind.Timer);
+        progress.gate = DialChip("GateChip", info, -1f, 132f, SpriteKind.Flag);
+        progress.seconds = DialChip("SecondsChip", info, 1f, 100f, SpriteKind.Timer);
     }
 
     private static void BuildBonusFigures(RectTransform info) =>
@@ -52,7 +52,7 @@ public static partial class LevelHud
     /// <summary>The title and goal labels of the card and of its copy in the pause panel.</summary>
     private static (Text Title, Text Goal) CardTexts(RectTransform card, float left)
     {
-        var title = HudWidgets.Label("CardTitle", card, "", 21f, TextAnchor.MiddleLeft, bold: true);
+        var title = HudWidgets.Label("CardTitle", card, "", 19f, TextAnchor.MiddleLeft, bold: true);
         title.RectTransform.Stretch(new Vector2(0, 1), Vector2.One, left: left, right: 18f, bottom: -46f, top: 14f);
         var goal = HudWidgets.Label("CardGoal", card, "", 15f, TextAnchor.UpperLeft, HudStyle.Muted);
         goal.RectTransform.Stretch(Vector2.Zero, Vector2.One, left: 22f, right: 18f, bottom: 12f, top: 56f);

@@ -106,6 +106,16 @@ public class SettingsPageTests
         Assert.Equal(before, ActionBindings.For(InputAction.Camera));
         Assert.False(BindingCapture.IsCapturing);
         Assert.Equal("C", host.LabelText("BindRow8Key1Label"));
+        // The Esc that cancelled the wait did not also leave the page.
+        host.StepSeconds(0.7f);
+        Assert.Equal(0f, RectTransform.Of(host.FindObject("SparePanel")!).AnchoredX, 1);
+
+        // Enter is taken as the new key, not as a click on the focused cell.
+        host.Click("BindRow8Key2");
+        Tap(host, Key.Enter);
+        host.Step(3);
+        Assert.False(BindingCapture.IsCapturing);
+        Assert.Equal(new[] { InputBinding.Of(Key.C), InputBinding.Of(Key.Enter) }, BindingNames.Keyboard(InputAction.Camera));
     }
 
     [Fact]
@@ -151,6 +161,28 @@ public class SettingsPageTests
         Assert.True(applied(), $"{arrow} did not apply");
         Assert.NotEqual(before, host.LabelText(value));
         Assert.Equal(SettingsJson.Write(SettingsStore.Current), File.ReadAllBytes(DataPaths.SettingsFile));
+    }
+
+    [Fact]
+    public void The_info_panel_names_the_keys_bound_now_in_the_current_language()
+    {
+        using var host = OpenPage();
+        host.Click("BindRow0Key1");
+        Tap(host, Key.T);
+        host.Tap("SettingsBackButton");
+        host.Tap("OptionsBackButton");
+        host.Tap("InfoButton");
+        var text = host.LabelText("ControlsText");
+        Assert.Contains("T / Up gas", text);
+        Assert.Contains("A D / Left Right steer", text);
+        Assert.DoesNotContain("{", text);
+
+        host.Tap("InfoBackButton");
+        host.Tap("OptionsButton");
+        host.Click("NextLanguage");
+        host.Tap("OptionsBackButton");
+        host.Tap("InfoButton");
+        Assert.Contains("T / Yukarı gaz", host.LabelText("ControlsText"));
     }
 
     [Fact]
