@@ -122,15 +122,27 @@ public sealed class GameFrameBench : IBenchmark
         host.Step();
         host.Input.PointerMove(2, wheel + new Vector2(60, 0));
 
-        var times = new List<double>(Frames);
+        // The first slides pay one-off costs (the table of drift labels is made on first use).
+        var (cold, _) = Slides(host, body, sounds, position, rotation, velocity, ColdFrames);
+        report("game.drift_slide.cold.frame.ms", cold[cold.Count / 2], "ms");
+        var (times, bytes) = Slides(host, body, sounds, position, rotation, velocity, Frames);
+        report("game.drift_slide.frame.ms", times[times.Count / 2], "ms");
+        report("game.drift_slide.alloc_bytes", bytes / (double)Frames, "bytes");
+    }
+
+    /// <summary>Slides until <paramref name="frames"/> drifting frames are seen; their times, sorted, and the bytes they allocated.</summary>
+    private static (List<double> Times, long Bytes) Slides(TestHost host, Rigidbody body, VehicleSounds sounds,
+        Vector3 position, Quaternion rotation, Vector3 velocity, int frames)
+    {
+        var times = new List<double>(frames);
         long bytes = 0;
-        while (times.Count < Frames)
+        while (times.Count < frames)
         {
             body.Teleport(position, rotation);
             body.Velocity = velocity;
             body.AngularVelocity = Vector3.Zero;
             host.Input.PointerDown(3, host.PointerPositionOf("Handbrake"));
-            for (int i = 0; i < 120 && times.Count < Frames; i++)
+            for (int i = 0; i < 120 && times.Count < frames; i++)
             {
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
@@ -143,8 +155,7 @@ public sealed class GameFrameBench : IBenchmark
             host.Step();
         }
         times.Sort();
-        report("game.drift_slide.frame.ms", times[times.Count / 2], "ms");
-        report("game.drift_slide.alloc_bytes", bytes / (double)Frames, "bytes");
+        return (times, bytes);
     }
 
     private static void Menu(Action<string, double, string> report)

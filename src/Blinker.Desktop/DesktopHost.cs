@@ -22,6 +22,8 @@ public static class DesktopHost
             return 1;
         }
         DriverLog.Route();
+        // The fonts' atlases are drawn on worker threads while the window opens.
+        UiFonts.Prepare();
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())

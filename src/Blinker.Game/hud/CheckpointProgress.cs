@@ -14,6 +14,8 @@ public class CheckpointProgress : Behaviour
     private int _shownSeconds = -1;
     private int _shownGate = -1;
     private int _shownGates = -1;
+    // Every figure the countdown can show, made before it starts: the clock then ticks without making text.
+    private string[] _secondsLabels = [];
 
     protected override void LateUpdate()
     {
@@ -31,8 +33,19 @@ public class CheckpointProgress : Behaviour
         if (left != _shownSeconds)
         {
             _shownSeconds = left;
-            if (seconds.IsAlive()) seconds!.Content = Localization.Format("secondsShort", left);
+            if (seconds.IsAlive()) seconds!.Content = SecondsLabel(manager, left);
         }
+    }
+
+    private string SecondsLabel(GameManagerCheckpoint manager, int left)
+    {
+        if (_secondsLabels.Length == 0)
+        {
+            int most = Math.Max(0, (int)MathF.Ceiling(manager.levelTime));
+            _secondsLabels = new string[most + 1];
+            for (int i = 0; i <= most; i++) _secondsLabels[i] = Localization.Format("secondsShort", i);
+        }
+        return left < _secondsLabels.Length ? _secondsLabels[left] : Localization.Format("secondsShort", left);
     }
 
     /// <summary>Whole seconds left on the clock, rounded up, so it reads 0 only when the time is out.</summary>

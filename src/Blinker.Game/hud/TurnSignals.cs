@@ -52,6 +52,7 @@ public static class TurnSignals
     public static IEnumerator LightBlink(ITurnSignalHud hud, bool right, SceneObject blinkingLight)
     {
         hud.Blink(right) = true;
+        var wait = new RepeatableWait();
         while (true)
         {
             var arrow = hud.Arrow(right);
@@ -64,7 +65,7 @@ public static class TurnSignals
             bool light = !blinkingLight.ActiveSelf;
             blinkingLight.SetActive(light);
             if (arrow.IsAlive()) arrow!.Color = light ? Lit : Dark;
-            yield return Wait.Seconds(hud.Delay);
+            yield return wait.For(hud.Delay);
         }
     }
 

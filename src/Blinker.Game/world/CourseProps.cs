@@ -16,6 +16,9 @@ public static class CourseProps
     public static readonly Material LaneArrow = new("Lane Arrow", ShaderKind.Unlit, Color.FromHex(0x4FD98A));
     public static readonly Material BayGlow = Glow("Bay Glow", 0xFFD23A, 0.3f);
 
+    /// <summary>Side of the bay's square parking sign, metres: big enough to pick out at the start of the last straight.</summary>
+    public const float SignSize = 1.6f;
+
     /// <summary>How far apart the stripes of a barrier board are, metres.</summary>
     private const float StripePitch = 0.9f;
 
@@ -94,14 +97,18 @@ public static class CourseProps
         LevelArt.Block("Bay Glow Back", bay, new Vector3(0, 0, -hz), new Vector3(2 * hx, Height, Thick), BayGlow, solid: false);
 
         var post = new Vector3(hx + 0.9f, 0, hz);
-        LevelArt.Block("Parking Sign Post", bay, post, new Vector3(0.1f, 3.6f, 0.1f), LevelArt.Pole, solid: false);
-        var face = post + new Vector3(0, 2.5f, -0.08f);
-        LevelArt.Block("Parking Sign", bay, face, new Vector3(1.2f, 1.2f, 0.06f), SignBlue, solid: false);
-        // The letter P, drawn from three bars and a stem on the face towards the arriving driver.
+        LevelArt.Block("Parking Sign Post", bay, post, new Vector3(0.12f, 2.6f + SignSize, 0.12f), LevelArt.Pole, solid: false);
+        var face = post + new Vector3(0, 2.6f, -0.09f);
+        LevelArt.Block("Parking Sign", bay, face, new Vector3(SignSize, SignSize, 0.06f), SignBlue, solid: false);
+        // The letter P, drawn from a stem and three bars on the face towards the arriving driver.
         var letter = face + new Vector3(0, 0, -0.04f);
-        LevelArt.Block("Sign Letter", bay, letter + new Vector3(-0.22f, 0.18f, 0), new Vector3(0.16f, 0.86f, 0.02f), SignWhite, solid: false);
-        LevelArt.Block("Sign Letter", bay, letter + new Vector3(0.02f, 0.88f, 0), new Vector3(0.5f, 0.14f, 0.02f), SignWhite, solid: false);
-        LevelArt.Block("Sign Letter", bay, letter + new Vector3(0.02f, 0.52f, 0), new Vector3(0.5f, 0.14f, 0.02f), SignWhite, solid: false);
-        LevelArt.Block("Sign Letter", bay, letter + new Vector3(0.24f, 0.56f, 0), new Vector3(0.14f, 0.46f, 0.02f), SignWhite, solid: false);
+        float u = SignSize / 1.2f;
+        Letter(bay, letter, u, new Vector3(-0.22f, 0.18f, 0), new Vector2(0.16f, 0.86f));
+        Letter(bay, letter, u, new Vector3(0.02f, 0.88f, 0), new Vector2(0.5f, 0.14f));
+        Letter(bay, letter, u, new Vector3(0.02f, 0.52f, 0), new Vector2(0.5f, 0.14f));
+        Letter(bay, letter, u, new Vector3(0.24f, 0.56f, 0), new Vector2(0.14f, 0.46f));
     }
+
+    private static void Letter(SceneObject bay, Vector3 face, float scale, Vector3 at, Vector2 size) =>
+        LevelArt.Block("Sign Letter", bay, face + at * scale, new Vector3(size.X * scale, size.Y * scale, 0.02f), SignWhite, solid: false);
 }

@@ -18,6 +18,17 @@ public class TimeAndSequenceTests
             Events.Add($"after {seconds}");
         }
 
+        /// <summary>Marks the frame of each of <paramref name="times"/> waits of 0.1 s, with a fresh wait each time or one reused.</summary>
+        public IEnumerator Blink(int times, bool reuse)
+        {
+            var wait = new RepeatableWait();
+            for (int i = 0; i < times; i++)
+            {
+                yield return reuse ? wait.For(0.1f) : Wait.Seconds(0.1f);
+                Events.Add($"{(reuse ? "reused" : "fresh")} {Time.FrameCount}");
+            }
+        }
+
         public IEnumerator EndOfFrameThenNext()
         {
             yield return Wait.EndOfFrame;
@@ -81,6 +92,22 @@ public class TimeAndSequenceTests
             counter.SceneObject.SetActive(true);
             host.Step(100);
             Assert.Equal(3, counter.Events.Count);
+        }
+    }
+
+    [Fact]
+    public void A_wait_yielded_again_and_again_ends_on_the_same_frames_as_fresh_waits()
+    {
+        var (host, counter) = Boot();
+        using (host)
+        {
+            counter.StartCoroutine(counter.Blink(4, reuse: false));
+            counter.StartCoroutine(counter.Blink(4, reuse: true));
+            host.Step(30);
+            var fresh = counter.Events.Where(e => e.StartsWith("fresh")).Select(e => e[6..]).ToArray();
+            var reused = counter.Events.Where(e => e.StartsWith("reused")).Select(e => e[7..]).ToArray();
+            Assert.Equal(4, fresh.Length);
+            Assert.Equal(fresh, reused);
         }
     }
 
