@@ -59,7 +59,6 @@ public class MobileDrag : Behaviour, IDragHandler, IEndDragHandler
     private void SetView(int view)
     {
         nextCamIndex = view;
-        var interior = VehicleVisuals.instance.IsAlive() ? VehicleVisuals.instance!.interior : null;
-        interior?.SetActive(view == InteriorView);
+        if (VehicleVisuals.instance.IsAlive()) VehicleVisuals.instance!.ShowInterior(view == InteriorView);
     }
 }

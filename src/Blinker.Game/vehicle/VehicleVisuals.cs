@@ -15,6 +15,8 @@ public sealed class VehicleVisuals : Behaviour
     public SceneObject? signalRight;
     public SceneObject? signalLeft;
     public SceneObject? interior;
+    /// <summary>The lid over the footwell, which would otherwise cover the dials and the wheel from the driver's seat.</summary>
+    public SceneObject? beltDeck;
     public Material? stopMat;
     public float glowPower = 0.8f;
     public int colorIndex;
@@ -69,6 +71,13 @@ public sealed class VehicleVisuals : Behaviour
             stopMat?.SetFloat(Material.GlowPowerProperty, braking ? glowPower : 0f);
             _wasBraking = braking;
         }
+    }
+
+    /// <summary>Seats the view in the driver's place (the cabin shown, the footwell opened) or takes it back outside.</summary>
+    public void ShowInterior(bool shown)
+    {
+        interior?.SetActive(shown);
+        beltDeck?.SetActive(!shown);
     }
 
     protected override void OnDestroy()

@@ -17,11 +17,11 @@ public sealed partial class CarLayout
     private void AddInterior()
     {
         float seatX = -MathF.Min(0.38f, _cabinLow * 0.45f);
-        float eyeY = MathF.Min(_roof - 0.22f, _belt + 0.42f);
-        float eyeZ = _zRoofF - 0.42f;
+        float eyeY = _eyeY, cushionY = _cushionY;
+        // Under the roof's front edge, but on short fastback cabins never back past the rear glass.
+        float eyeZ = MathF.Max(_zRoofF - 0.42f, BackZ(eyeY) + 0.15f);
         driverEye = new Vector3(seatX, eyeY, eyeZ);
 
-        float cushionY = MathF.Max(_yB + 0.2f, eyeY - 0.72f);
         foreach (float x in new[] { seatX, -seatX })
         {
             Add("Seat", PartShape.RoundedBox, PartFinish.Seat, new Vector3(x, cushionY, eyeZ - 0.05f), new Vector3(0.46f, 0.12f, 0.5f), 0.04f);
@@ -46,14 +46,14 @@ public sealed partial class CarLayout
         AddNeedle(PartGroup.RevNeedle);
         AddNeedle(PartGroup.SpeedNeedle);
         AddSteeringWheel();
-        AddLining(cushionY);
+        AddLining();
     }
 
     /// <summary>
     /// The cabin seen from the driver's seat: the body's panels face outwards only, so the pillars, the
     /// roof lining and the door cards frame the windscreen from inside.
     /// </summary>
-    private void AddLining(float cushionY)
+    private void AddLining()
     {
         float len = MathF.Sqrt((_zWs - _zRoofF) * (_zWs - _zRoofF) + (_roof - _belt) * (_roof - _belt));
         float lean = -MathF.Atan2(_zWs - _zRoofF, _roof - _belt) * MathX.Rad2Deg;
@@ -71,7 +71,7 @@ public sealed partial class CarLayout
         Add("Roof Lining", PartShape.Box, PartFinish.Cabin, new Vector3(0, _roof - 0.02f, (_zRoofF + _zRoofR) * 0.5f),
             new Vector3(inner, 0.02f, _zRoofF - _zRoofR), group: PartGroup.Interior);
 
-        float doorLow = cushionY - 0.1f, doorFront = ScreenZ(_belt), doorBack = BackZ(_belt);
+        float doorLow = _floor, doorFront = ScreenZ(_belt), doorBack = BackZ(_belt);
         foreach (float side in new[] { -1f, 1f })
             Add("Door Card", PartShape.Box, PartFinish.Cabin, new Vector3(side * (_cabinLow - 0.03f), (_belt + doorLow) * 0.5f, (doorFront + doorBack) * 0.5f),
                 new Vector3(0.04f, _belt - doorLow, doorFront - doorBack), group: PartGroup.Interior);

@@ -32,6 +32,8 @@ public sealed partial class CarLayout
     private readonly float _hw, _zF, _zR, _yB, _belt, _roof, _noseH, _tailTop;
     private readonly float _zWs, _zRoofF, _zBack, _zRoofR;
     private readonly float _cabinLow, _cabinHigh;
+    // The driver's eye height, the seat cushion's and the cabin floor's, which the footwell is cut down to.
+    private readonly float _eyeY, _cushionY, _floor;
 
     public CarLayout(CarDesign d)
     {
@@ -57,6 +59,9 @@ public sealed partial class CarLayout
         _zRoofR = _zBack + d.backRake;
         _cabinLow = _hw - d.cabinInset;
         _cabinHigh = _cabinLow - (d.style is BodyStyle.Van ? 0.05f : 0.11f);
+        _eyeY = MathF.Min(_roof - 0.22f, _belt + 0.42f);
+        _cushionY = MathF.Max(_yB + 0.2f, _eyeY - 0.72f);
+        _floor = _cushionY - 0.1f;
 
         float track = d.track * 0.5f;
         wheelPositions[0] = new Vector3(-track, d.AxleHeight, d.FrontAxleZ);
@@ -115,24 +120,42 @@ public sealed partial class CarLayout
         p.Add(new Vector2(_zR, _tailTop - 0.1f));
         p.Add(new Vector2(_zR + 0.08f, _tailTop));
         if (_zBack > _zR + 0.1f) p.Add(new Vector2(_zBack, _belt));
+        AddFootwell(p);
         p.Add(new Vector2(_zWs, _belt));
         p.Add(new Vector2(_zF - 0.12f, _noseH));
         p.Add(new Vector2(_zF, _noseH - 0.1f));
         AddProfile("Shell", PartFinish.Paint, p.ToArray(), _hw, _hw - 0.04f);
     }
 
-    /// <summary>Cuts a wheel arch into the shell's lower edge, front side first (the outline runs backwards).</summary>
-    private void AddArch(List<Vector2> p, float axleZ)
+    /// <summary>
+    /// Sinks the shell's top between the windscreen and the rear seats down to the cabin floor, so the
+    /// driver looks down past the belt line at the dials, the wheel and the footwell; the belt deck lid
+    /// closes the well again for every view from outside.
+    /// </summary>
+    private void AddFootwell(List<Vector2> p)
     {
         var d = design;
-        float r = d.wheelRadius + 0.07f, cy = d.AxleHeight;
-        if (_yB >= cy + r) return;
-        float start = MathF.Asin(MathX.Clamp((_yB - cy) / r, -1f, 1f));
-        const int steps = 8;
-        for (int k = 0; k <= steps; k++)
+        float floor = _floor;
+        float wellFront = _zWs, wellBack = MathF.Max(_zBack, _zR + 0.1f);
+        // Keep the well clear of any wheel arch that rises above the floor.
+        float arch = d.wheelRadius + 0.07f;
+        if (d.AxleHeight + arch > floor - 0.02f)
         {
-            float phi = start + (MathF.PI - 2f * start) * k / steps;
-            p.Add(new Vector2(axleZ + r * MathF.Cos(phi), cy + r * MathF.Sin(phi)));
+            wellFront = MathF.Min(wellFront, d.FrontAxleZ - arch - 0.03f);
+            if (d.RearAxleZ + arch + 0.03f > wellBack) wellBack = d.RearAxleZ + arch + 0.03f;
         }
+        if (wellFront - wellBack < 0.5f) return;
+        // The well's rim may fall on the outline's own corners; a repeated point would break the triangulation.
+        if (Vector2.DistanceSquared(p[^1], new Vector2(wellBack, _belt)) > 1e-8f) p.Add(new Vector2(wellBack, _belt));
+        p.Add(new Vector2(wellBack, floor));
+        p.Add(new Vector2(wellFront, floor));
+        if (wellFront < _zWs - 1e-4f) p.Add(new Vector2(wellFront, _belt));
+        float HalfWidth(float y) => MathX.Lerp(_hw, _hw - 0.04f, (y - _yB) / (_belt - _yB));
+        parts.Add(new CarPart
+        {
+            name = "Belt Deck", shape = PartShape.Profile, finish = PartFinish.Paint, group = PartGroup.BeltDeck,
+            profile = new[] { new Vector2(wellBack, floor), new Vector2(wellFront, floor), new Vector2(wellFront, _belt), new Vector2(wellBack, _belt) },
+            halfWidthLow = HalfWidth(floor), halfWidthHigh = HalfWidth(_belt),
+        });
     }
 }

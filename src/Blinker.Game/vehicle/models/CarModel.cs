@@ -8,6 +8,7 @@ public sealed class CarModel
 {
     public SceneObject body = null!;
     public SceneObject interior = null!;
+    public SceneObject beltDeck = null!;
     public SceneObject signalLeft = null!;
     public SceneObject signalRight = null!;
     public Transform steeringWheel = null!;
@@ -31,6 +32,7 @@ public sealed class CarModel
     {
         var model = new CarModel { body = Child(parent, "Body", Vector3.Zero, Quaternion.Identity) };
         model.interior = Child(model.body, "Interior", Vector3.Zero, Quaternion.Identity);
+        model.beltDeck = Child(model.body, "Belt Deck", Vector3.Zero, Quaternion.Identity);
         model.signalLeft = Child(model.body, "Signal Left", Vector3.Zero, Quaternion.Identity);
         model.signalRight = Child(model.body, "Signal Right", Vector3.Zero, Quaternion.Identity);
         model.steeringWheel = Child(model.interior, "Steering Wheel", layout.steeringWheelPosition, layout.steeringWheelRotation).Transform;
@@ -43,6 +45,7 @@ public sealed class CarModel
             var group = part.group switch
             {
                 PartGroup.Interior => model.interior,
+                PartGroup.BeltDeck => model.beltDeck,
                 PartGroup.SignalLeft => model.signalLeft,
                 PartGroup.SignalRight => model.signalRight,
                 PartGroup.SteeringWheel => model.steeringWheel.SceneObject,
@@ -98,7 +101,7 @@ public sealed class CarModel
         o.AddComponent<MeshFilter>().Mesh = mesh;
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Material = material;
-        renderer.CastShadows = part.group == PartGroup.Body && part.finish != PartFinish.Glass;
+        renderer.CastShadows = (part.group is PartGroup.Body or PartGroup.BeltDeck) && part.finish != PartFinish.Glass;
     }
 
     public static SceneObject Child(SceneObject parent, string name, Vector3 position, Quaternion rotation)

@@ -5,8 +5,11 @@ namespace Blinker.Game;
 /// <summary>What a car part is painted with; the model builder maps each to a material.</summary>
 public enum PartFinish { Paint, Trim, Glass, Chrome, Headlamp, BrakeLamp, SignalLens, SignalGlow, Grille, Plate, Cabin, Seat, Dash, Dial, Needle, Stripe, Tyre }
 
-/// <summary>Where a part hangs in the car's tree: the groups the game switches or turns.</summary>
-public enum PartGroup { Body, Interior, SignalLeft, SignalRight, SteeringWheel, RevNeedle, SpeedNeedle }
+/// <summary>
+/// Where a part hangs in the car's tree: the groups the game switches or turns. The belt deck is the
+/// lid over the cabin's footwell, shown in every view but the driver's own.
+/// </summary>
+public enum PartGroup { Body, Interior, SignalLeft, SignalRight, SteeringWheel, RevNeedle, SpeedNeedle, BeltDeck }
 
 public enum PartShape { Profile, Pane, Box, RoundedBox, Cylinder }
 

@@ -55,6 +55,7 @@ public static class CarTemplate
         visuals.signalLeft = model.signalLeft;
         visuals.signalRight = model.signalRight;
         visuals.interior = model.interior;
+        visuals.beltDeck = model.beltDeck;
         visuals.stopMat = materials.stopMat;
 
         var sounds = root.AddComponent<VehicleSounds>();
