@@ -150,6 +150,8 @@ public sealed partial class CarLayout
         p.Add(new Vector2(wellBack, floor));
         p.Add(new Vector2(wellFront, floor));
         if (wellFront < _zWs - 1e-4f) p.Add(new Vector2(wellFront, _belt));
+        Add("Carpet", PartShape.Box, PartFinish.Cabin, new Vector3(0, floor + 0.005f, (wellFront + wellBack) * 0.5f),
+            new Vector3(_cabinLow * 2f - 0.06f, 0.01f, wellFront - wellBack), group: PartGroup.Interior);
         float HalfWidth(float y) => MathX.Lerp(_hw, _hw - 0.04f, (y - _yB) / (_belt - _yB));
         parts.Add(new CarPart
         {
