@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blinker.Engine;
+using Blinker.Game.Tests.Modes;
 
 namespace Blinker.Game.Tests.Cars;
 
@@ -25,15 +26,38 @@ public class InteriorSightTests
         using var host = new TestHost();
         var car = SpawnCar(design);
         host.Step(1);
+        car.GetComponent<VehicleVisuals>()!.ShowInterior(true);
+        AssertDriverSeesOut(car, design.name);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    [InlineData(16)]
+    public void After_the_camera_button_the_driver_of_a_career_car_sees_out(int carIndex)
+    {
+        using var host = LevelHost.Boot(LevelScenes.Career, 1, store => store.ownedCarIndex = carIndex);
+        host.Step(2);
+        host.Click("CameraButton");
+        host.Step();
+        var visuals = VehicleVisuals.instance!;
+        Assert.Equal(CarDesigns.All[carIndex].name, visuals.SceneObject.Name);
+        Assert.True(visuals.interior!.ActiveInHierarchy);
+        Assert.False(visuals.beltDeck!.ActiveInHierarchy);
+        AssertDriverSeesOut(visuals.SceneObject, visuals.SceneObject.Name);
+    }
+
+    private static void AssertDriverSeesOut(SceneObject car, string name)
+    {
         var visuals = car.GetComponent<VehicleVisuals>()!;
         var sounds = car.GetComponent<VehicleSounds>()!;
-        var eye = car.GetComponent<VehicleViewPoints>()!.driverView!.Position;
-        visuals.ShowInterior(true);
-
+        var eyeAt = car.GetComponent<VehicleViewPoints>()!.driverView!;
+        var eye = eyeAt.Position;
+        var eyeLocal = eyeAt.LocalPosition;
         var wheel = visuals.steeringWheel!;
         var sights = new (string what, Vector3 point, SceneObject own)[]
         {
-            ("road 15 m ahead", new Vector3(eye.X, 0f, eye.Z + 15f), car),
+            ("road 15 m ahead", car.Transform.TransformPoint(new Vector3(eyeLocal.X, 0f, eyeLocal.Z + 15f)), car),
             ("rev dial", sounds.ibre_gaz!.Transform.Position, sounds.ibre_gaz),
             ("speed dial", sounds.ibre_hiz!.Transform.Position, sounds.ibre_hiz),
             ("steering wheel hub", wheel.Position, wheel.SceneObject),
@@ -42,7 +66,7 @@ public class InteriorSightTests
         foreach (var (what, point, own) in sights)
         {
             var blocker = FirstDrawnFaceBetween(car, own, eye, point);
-            Assert.True(blocker == null, $"{design.name}: '{blocker}' hides the {what} from the driver's eye");
+            Assert.True(blocker == null, $"{name}: '{blocker}' hides the {what} from the driver's eye");
         }
     }
 
