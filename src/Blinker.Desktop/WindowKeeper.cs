@@ -18,7 +18,7 @@ internal sealed class WindowKeeper
 
     public void Apply()
     {
-        if (Engine.Input.GetKeyDown(Key.F11)) Screen.Fullscreen = !Screen.Fullscreen;
+        if (Engine.Input.GetKeyDown(Key.F11)) Screen.SwitchFullscreen();
         int monitor = Raylib.GetCurrentMonitor();
         Screen.SetMonitorSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
 

@@ -26,6 +26,16 @@ public static class Screen
     /// <summary>The size the window takes when it is not full screen; the backend resizes to it when it changes.</summary>
     public static (int Width, int Height) WindowedSize { get; set; } = (1280, 720);
 
+    /// <summary>Raised when the player flips full screen with the window's own key (F11), so the choice can be kept.</summary>
+    public static event Action<bool>? FullscreenSwitched;
+
+    /// <summary>The full-screen key: flips <see cref="Fullscreen"/> and tells whoever keeps the choice.</summary>
+    public static void SwitchFullscreen()
+    {
+        Fullscreen = !Fullscreen;
+        FullscreenSwitched?.Invoke(Fullscreen);
+    }
+
     /// <summary>Draws the frames per second in a corner.</summary>
     public static bool ShowFrameRate { get; set; }
 

@@ -6,7 +6,8 @@ namespace Blinker.Game;
 /// Rebinding on the settings page: a click on a cell waits for the next key (or gamepad button or
 /// stick push) and puts it in that cell. A control another action of the same group already uses is
 /// taken from it, and that action gets the cell's old control instead, so nothing is left doubly
-/// bound or unbound; the status line says what moved. Esc cancels, and so does leaving the page.
+/// bound or unbound; the status line says what moved. Esc (for a gamepad cell also the gamepad's Back
+/// button) cancels, and so does leaving the page.
 /// </summary>
 public class BindingCapture : Behaviour
 {
@@ -101,7 +102,8 @@ public class BindingCapture : Behaviour
     protected override void Update()
     {
         if (waitingFor is not { } slot || Time.FrameCount == _startedFrame) return;
-        if (Input.GetKeyDown(Key.Escape))
+        // Esc, or the gamepad's Back button for a player without a keyboard at hand.
+        if (Input.GetKeyDown(Key.Escape) || (!slot.Keyboard && Input.GetButtonDown(GamepadButton.Select)))
         {
             Cancel();
             return;

@@ -22,7 +22,12 @@ public static class SettingsStore
     /// <summary>Raised after the settings change, so what shows them can follow.</summary>
     public static event Action? Changed;
 
-    static SettingsStore() => EngineRuntime.Resetting += () => _current = null;
+    static SettingsStore()
+    {
+        EngineRuntime.Resetting += () => _current = null;
+        // F11 is as much the player's choice as the settings page's window row.
+        Screen.FullscreenSwitched += on => Change(s => s.fullscreen = on);
+    }
 
     /// <summary>The settings of this run, read from the file on first use.</summary>
     public static DesktopSettings Current => _current ?? Open(DataPaths.SettingsFile);

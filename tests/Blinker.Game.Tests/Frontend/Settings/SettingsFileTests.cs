@@ -81,6 +81,17 @@ public class SettingsFileTests
         Assert.Equal((ShadowQuality.Low, 300f, 60), (QualitySettings.Shadows, QualitySettings.DrawDistance, Time.TargetFrameRate));
     }
 
+    [Fact]
+    public void The_full_screen_key_is_remembered_like_the_window_row()
+    {
+        using var host = Menu.Boot();
+        Screen.SwitchFullscreen();
+        Assert.True(SettingsStore.Current.fullscreen);
+        Assert.True(SettingsDocument().GetProperty("fullscreen").GetBoolean());
+        Screen.SwitchFullscreen();
+        Assert.False(SettingsDocument().GetProperty("fullscreen").GetBoolean());
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]

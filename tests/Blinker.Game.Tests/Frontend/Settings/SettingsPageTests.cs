@@ -82,7 +82,7 @@ public class SettingsPageTests
     }
 
     [Fact]
-    public void A_gamepad_cell_takes_a_button_or_a_stick_push_and_esc_cancels_a_wait()
+    public void A_gamepad_cell_takes_a_button_or_a_stick_push_and_esc_or_back_cancel_a_wait()
     {
         using var host = OpenPage();
         host.Input.GamepadConnected = true;
@@ -99,6 +99,14 @@ public class SettingsPageTests
         host.Step(2);
         host.Input.SetAxis(GamepadAxis.RightY, 0f);
         Assert.Equal(InputBinding.Of(GamepadAxis.RightY, +1), BindingNames.Gamepad(InputAction.Pause)[0]);
+
+        host.Click("BindRow0Pad");
+        host.Input.Hold(GamepadButton.Select);
+        host.Step();
+        host.Input.Release(GamepadButton.Select);
+        host.Step();
+        Assert.False(BindingCapture.IsCapturing);
+        Assert.Equal(ActionBindings.Defaults(InputAction.Gas), ActionBindings.For(InputAction.Gas));
 
         var before = ActionBindings.For(InputAction.Camera).ToArray();
         host.Click("BindRow8Key1");
