@@ -2,13 +2,18 @@ using Blinker.Engine;
 
 namespace Blinker.Desktop;
 
-/// <summary>One pass's batches, grouped by mesh and material and kept between frames so a steady scene allocates nothing.</summary>
+/// <summary>
+/// One pass's batches, grouped by mesh and material and kept between frames so a steady scene allocates
+/// nothing; a batch unused for a long while (its scene left, most likely) is let go.
+/// </summary>
 internal sealed class DrawList
 {
     private readonly Dictionary<(Mesh, Material), DrawBatch> _byKey = new();
     private readonly List<DrawBatch> _used = new();
     private readonly List<(Mesh, Material)> _stale = new();
     private readonly List<DrawBatch> _flat = new();
+    private const int ForgetAfterFrames = 3600;
+
     private int _frame;
 
     /// <summary>The batches with at least one object this frame.</summary>
@@ -18,7 +23,7 @@ internal sealed class DrawList
     {
         foreach (var b in _used) b.Clear();
         _used.Clear();
-        if (++_frame % 300 == 0) ForgetUnused();
+        if (++_frame % ForgetAfterFrames == 0) ForgetUnused();
     }
 
     public void Add(Mesh mesh, Material material, in System.Numerics.Matrix4x4 localToWorld)
@@ -58,7 +63,7 @@ internal sealed class DrawList
     private void ForgetUnused()
     {
         foreach (var (key, batch) in _byKey)
-            if (_frame - batch.LastUsedFrame > 300) _stale.Add(key);
+            if (_frame - batch.LastUsedFrame > ForgetAfterFrames) _stale.Add(key);
         foreach (var key in _stale) _byKey.Remove(key);
         _stale.Clear();
     }

@@ -4,11 +4,13 @@ namespace Blinker.Desktop;
 
 /// <summary>
 /// Uploads each mesh once (again only when it changes) and frees GPU copies of meshes that have not
-/// been drawn for a while, so meshes of unloaded scenes do not pile up.
+/// been drawn for a long while, so meshes of unloaded scenes do not pile up. The wait is long enough
+/// that what comes and goes from view while a scene plays (a car behind the camera, a far town block)
+/// keeps its copy instead of being uploaded again and again.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private const int EvictAfterFrames = 600;
+    private const int EvictAfterFrames = 3600;
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
@@ -34,7 +36,7 @@ internal sealed class MeshCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 120 != 0) return;
+        if (_frame % 600 != 0) return;
         foreach (var (mesh, gpu) in _meshes)
             if (_frame - gpu.LastUsedFrame > EvictAfterFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)

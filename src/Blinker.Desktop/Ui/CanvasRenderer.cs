@@ -246,6 +246,12 @@ public static class CanvasRenderer
         layout.Wrap = text.Wrap;
         layout.Bold = text.Bold;
         layout.Lines.Clear();
+        // A one-line label (a speed, a score) changes often; laid out without splitting it makes nothing.
+        if (!text.Wrap && text.Content.IndexOf('\n') < 0)
+        {
+            layout.Lines.Add((text.Content, Measure(font, text.Content, sizePx)));
+            return;
+        }
         foreach (var paragraph in text.Content.Split('\n'))
         {
             if (!text.Wrap || widthPx <= 0f)

@@ -77,7 +77,7 @@ public static partial class MainMenuScene
         capture.cells = new Text[BindingRows][];
         for (int r = 0; r < BindingRows; r++)
         {
-            float y = 48 - r * 25;
+            float y = 48 - r * 24;
             int row = r;
             var line = RectTransform.Create("BindRow" + r, page);
             line.StretchToParent();
@@ -97,7 +97,7 @@ public static partial class MainMenuScene
                 capture.cells[r][c] = label;
             }
         }
-        capture.status = Plain("BindingStatus", page, "", 13, new Vector2(-95, -198), new Vector2(500, 28), TextAnchor.MiddleLeft, color: warmColor);
-        MakeButton("ResetBindings", page, Centre, new Vector2(250, -198), new Vector2(160, 32), capture.ResetAll, "resetBindings", fontSize: 14f);
+        capture.status = Plain("BindingStatus", page, "", 13, new Vector2(-95, -201), new Vector2(500, 28), TextAnchor.MiddleLeft, color: warmColor);
+        MakeButton("ResetBindings", page, Centre, new Vector2(250, -201), new Vector2(160, 30), capture.ResetAll, "resetBindings", fontSize: 14f);
     }
 }
