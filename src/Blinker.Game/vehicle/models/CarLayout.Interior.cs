@@ -37,8 +37,11 @@ public sealed partial class CarLayout
         revDialPosition = new Vector3(seatX - 0.09f, steeringWheelPosition.Y + 0.13f, steeringWheelPosition.Z + 0.17f);
         speedDialPosition = new Vector3(seatX + 0.09f, revDialPosition.Y, revDialPosition.Z);
 
-        float dashTop = MathF.Max(revDialPosition.Y + DialRadius + 0.02f, _belt + 0.03f);
-        float dashBack = revDialPosition.Z + 0.02f, dashFront = ScreenZ(dashTop) - 0.02f;
+        float dashBack = revDialPosition.Z + 0.02f;
+        // Under a steep windscreen close to the dials the dash sits lower, the dials' tops standing proud of it.
+        float roomUnderScreen = _belt + (_roof - _belt) * (_zWs - dashBack - 0.08f) / (_zWs - _zRoofF);
+        float dashTop = MathF.Max(MathF.Min(revDialPosition.Y + DialRadius + 0.02f, roomUnderScreen), _belt + 0.03f);
+        float dashFront = ScreenZ(dashTop) - 0.02f;
         if (dashFront > dashBack + 0.05f)
             Add("Dashboard", PartShape.RoundedBox, PartFinish.Dash, new Vector3(0, dashTop - 0.12f, (dashBack + dashFront) * 0.5f),
                 new Vector3(_cabinLow * 2f - 0.06f, 0.24f, dashFront - dashBack), 0.04f, group: PartGroup.Interior);

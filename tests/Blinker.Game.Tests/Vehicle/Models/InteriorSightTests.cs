@@ -116,10 +116,11 @@ public class InteriorSightTests
 
     [Theory]
     [MemberData(nameof(EveryCar))]
-    public void The_seat_backs_stay_inside_the_cabin_seen_from_outside(int carIndex)
+    public void Every_cabin_has_a_dashboard_and_seat_backs_that_stay_inside_it(int carIndex)
     {
         var design = carIndex < 0 ? CarDesigns.Bonus : CarDesigns.All[carIndex];
         var layout = new CarLayout(design);
+        Assert.Contains(layout.parts, p => p.name == "Dashboard");
         var cabin = layout.parts.First(p => p.name == "Cabin").profile!;
         foreach (var seat in layout.parts.Where(p => p.name == "Seat Back"))
         foreach (float z in new[] { -0.5f, 0.5f })
