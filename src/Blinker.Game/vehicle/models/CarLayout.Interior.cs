@@ -8,6 +8,7 @@ public sealed partial class CarLayout
 {
     private const float DialRadius = 0.075f;
     private const float RingRadius = 0.17f;
+    private const float SeatBackThickness = 0.1f;
     /// <summary>Width of the windscreen pillars seen from inside, metres.</summary>
     public const float PillarWidth = 0.045f;
 
@@ -22,11 +23,13 @@ public sealed partial class CarLayout
         float eyeZ = MathF.Max(_zRoofF - 0.42f, BackZ(eyeY) + 0.15f);
         driverEye = new Vector3(seatX, eyeY, eyeZ);
 
+        var recline = Quat.Euler(-12, 0, 0);
+        float backZ = eyeZ - 0.3f, backBottom = cushionY + 0.03f, backHeight = SeatBackHeight(backZ, backBottom, recline);
         foreach (float x in new[] { seatX, -seatX })
         {
             Add("Seat", PartShape.RoundedBox, PartFinish.Seat, new Vector3(x, cushionY, eyeZ - 0.05f), new Vector3(0.46f, 0.12f, 0.5f), 0.04f);
-            Add("Seat Back", PartShape.RoundedBox, PartFinish.Seat, new Vector3(x, cushionY + 0.34f, eyeZ - 0.3f),
-                new Vector3(0.46f, 0.62f, 0.1f), 0.04f, Quat.Euler(-12, 0, 0));
+            Add("Seat Back", PartShape.RoundedBox, PartFinish.Seat, new Vector3(x, backBottom + backHeight * 0.5f, backZ),
+                new Vector3(0.46f, backHeight, SeatBackThickness), 0.04f, recline);
         }
 
         steeringWheelPosition = new Vector3(seatX, eyeY - 0.32f, eyeZ + 0.5f);
@@ -34,8 +37,11 @@ public sealed partial class CarLayout
         revDialPosition = new Vector3(seatX - 0.09f, steeringWheelPosition.Y + 0.13f, steeringWheelPosition.Z + 0.17f);
         speedDialPosition = new Vector3(seatX + 0.09f, revDialPosition.Y, revDialPosition.Z);
 
-        float dashTop = MathF.Max(revDialPosition.Y + DialRadius + 0.02f, _belt + 0.03f);
-        float dashBack = revDialPosition.Z + 0.02f, dashFront = ScreenZ(dashTop) - 0.02f;
+        float dashBack = revDialPosition.Z + 0.02f;
+        // Under a steep windscreen close to the dials the dash sits lower, the dials' tops standing proud of it.
+        float roomUnderScreen = _belt + (_roof - _belt) * (_zWs - dashBack - 0.08f) / (_zWs - _zRoofF);
+        float dashTop = MathF.Max(MathF.Min(revDialPosition.Y + DialRadius + 0.02f, roomUnderScreen), _belt + 0.03f);
+        float dashFront = ScreenZ(dashTop) - 0.02f;
         if (dashFront > dashBack + 0.05f)
             Add("Dashboard", PartShape.RoundedBox, PartFinish.Dash, new Vector3(0, dashTop - 0.12f, (dashBack + dashFront) * 0.5f),
                 new Vector3(_cabinLow * 2f - 0.06f, 0.24f, dashFront - dashBack), 0.04f, group: PartGroup.Interior);
@@ -75,6 +81,22 @@ public sealed partial class CarLayout
         foreach (float side in new[] { -1f, 1f })
             Add("Door Card", PartShape.Box, PartFinish.Cabin, new Vector3(side * (_cabinLow - 0.03f), (_belt + doorLow) * 0.5f, (doorFront + doorBack) * 0.5f),
                 new Vector3(0.04f, _belt - doorLow, doorFront - doorBack), group: PartGroup.Interior);
+    }
+
+    /// <summary>
+    /// The seat backs' height: full height, or, where a fastback's rear glass comes down close behind the
+    /// driver, low enough that their tops stay inside the cabin rather than standing out of the rear deck.
+    /// </summary>
+    private float SeatBackHeight(float z, float bottom, Quaternion recline)
+    {
+        float height = 0.62f;
+        for (; height > 0.3f; height -= 0.02f)
+        {
+            var centre = new Vector3(0, bottom + height * 0.5f, z);
+            var topBack = centre + Vector3.Transform(new Vector3(0, height * 0.5f, -SeatBackThickness * 0.5f), recline);
+            if (topBack.Y < _belt || topBack.Z > BackZ(topBack.Y) + 0.03f) break;
+        }
+        return height;
     }
 
     /// <summary>Where a needle's pivot sits: on the dial's face, a little towards the driver.</summary>

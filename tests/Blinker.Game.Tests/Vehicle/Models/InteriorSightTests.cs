@@ -114,6 +114,35 @@ public class InteriorSightTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(EveryCar))]
+    public void Every_cabin_has_a_dashboard_and_seat_backs_that_stay_inside_it(int carIndex)
+    {
+        var design = carIndex < 0 ? CarDesigns.Bonus : CarDesigns.All[carIndex];
+        var layout = new CarLayout(design);
+        Assert.Contains(layout.parts, p => p.name == "Dashboard");
+        var cabin = layout.parts.First(p => p.name == "Cabin").profile!;
+        foreach (var seat in layout.parts.Where(p => p.name == "Seat Back"))
+        foreach (float z in new[] { -0.5f, 0.5f })
+        {
+            // The top edge, front and back, in the car's side view.
+            var corner = seat.position + Vector3.Transform(new Vector3(0, 0.5f, z) * seat.size, seat.rotation);
+            var side = new Vector2(corner.Z, corner.Y);
+            Assert.True(corner.Y < design.beltHeight || Inside(cabin, side), $"{design.name}: a seat back's top at {side} stands out of the cabin");
+        }
+    }
+
+    private static bool Inside(Vector2[] polygon, Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var (a, b) = (polygon[i], polygon[j]);
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+
     private static SceneObject SpawnCar(CarDesign design) =>
         SceneObject.Instantiate(CarTemplate.Create(design, CarMaterials.Paint(design, Color.FromHex(0xB02020))), Vector3.Zero, Quaternion.Identity);
 
