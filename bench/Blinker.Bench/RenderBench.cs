@@ -116,13 +116,14 @@ public sealed class RenderBench : IBenchmark
             Time.TargetFrameRate = -1;
             drive?.Invoke(input);
             for (int i = 0; i < Warmup; i++) Frame(runtime);
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            // Reading the processor time allocates (a process object, its stat file): it stays outside the byte count.
             var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < Frames; i++) Frame(runtime);
             double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Frames;
             double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
+            double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Frames;
             return new GameRun(Frames / seconds, cpuMs, bytes, renderer.LastFrame);
         }
         finally

@@ -52,30 +52,46 @@ public static class TextFit
     {
         float widest = 0f;
         int lines = 0;
-        foreach (var paragraph in content.Split('\n'))
+        // Paragraphs are walked in place: a label that changes every frame (a speed, a clock) measures without allocating.
+        var rest = content.AsSpan();
+        while (true)
         {
-            if (!wrap)
-            {
-                widest = MathF.Max(widest, metrics.Width(paragraph, size, LetterSpacing));
-                lines++;
-                continue;
-            }
-            string current = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && metrics.Width(candidate, size, LetterSpacing) > width)
-                {
-                    widest = MathF.Max(widest, metrics.Width(current, size, LetterSpacing));
-                    lines++;
-                    current = word;
-                }
-                else current = candidate;
-            }
-            widest = MathF.Max(widest, metrics.Width(current, size, LetterSpacing));
-            lines++;
+            int end = rest.IndexOf('\n');
+            MeasureParagraph(metrics, end < 0 ? rest : rest[..end], size, width, wrap, ref widest, ref lines);
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
         }
         float block = size * LineHeight * lines - size * (LineHeight - 1f);
         return MathF.Max(widest - width, block - height);
+    }
+
+    /// <summary>
+    /// A paragraph that fits the width is one line, wrapping or not (every shorter line of its words fits
+    /// too); only a longer one is broken at its spaces.
+    /// </summary>
+    private static void MeasureParagraph(FontMetrics metrics, ReadOnlySpan<char> paragraph, float size, float width, bool wrap,
+        ref float widest, ref int lines)
+    {
+        float whole = metrics.Width(paragraph, size, LetterSpacing);
+        if (!wrap || whole <= width)
+        {
+            widest = MathF.Max(widest, whole);
+            lines++;
+            return;
+        }
+        string current = "";
+        foreach (var word in paragraph.ToString().Split(' '))
+        {
+            var candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && metrics.Width(candidate, size, LetterSpacing) > width)
+            {
+                widest = MathF.Max(widest, metrics.Width(current, size, LetterSpacing));
+                lines++;
+                current = word;
+            }
+            else current = candidate;
+        }
+        widest = MathF.Max(widest, metrics.Width(current, size, LetterSpacing));
+        lines++;
     }
 }
