@@ -217,6 +217,8 @@ public sealed class GameFrameBench : IBenchmark
         report($"{prefix}.frame.ms", Measure.MedianMs(Frames, frame), "ms");
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++) frame();
-        report($"{prefix}.alloc_bytes", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames, "bytes");
+        // Read before the figure's name is built: that string would otherwise count as the frames' bytes.
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        report($"{prefix}.alloc_bytes", bytes / (double)Frames, "bytes");
     }
 }

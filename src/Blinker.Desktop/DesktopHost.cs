@@ -12,23 +12,18 @@ public static class DesktopHost
     /// </summary>
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow;
 
+    /// <summary>The caller has already asked <see cref="DisplayProbe"/> whether a display is there.</summary>
     /// <param name="boot">Registers scenes and loads the first one, after the runtime exists.</param>
     /// <returns>The process exit code.</returns>
     public static int Run(DesktopOptions options, Action boot)
     {
-        if (DisplayProbe.Problem() is { } noDisplay)
-        {
-            Console.Error.WriteLine(noDisplay);
-            return 1;
-        }
         DriverLog.Route();
         // The fonts' atlases are drawn on worker threads while the window opens.
         UiFonts.Prepare();
         Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpening.Open(options.Width, options.Height, options.Title))
         {
-            Log.Error("The window could not be opened (is a display available?).");
+            Log.Error(WindowOpening.CouldNotOpen);
             return 1;
         }
         Raylib.SetWindowMinSize(320, 180);

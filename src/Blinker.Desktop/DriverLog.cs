@@ -28,6 +28,7 @@ public static unsafe class DriverLog
     private static void OnRaylibLine(int level, sbyte* format, sbyte* args)
     {
         string text = Format(format, args);
+        WindowOpening.Heard(level, text);
         if (level >= (int)TraceLogLevel.Warning && !WarningsToFileOnly) Log.Warning("raylib: " + text);
         else Log.Detail("raylib: " + text);
     }

@@ -25,6 +25,20 @@ public class LaunchTests : IDisposable
         Assert.Equal("", output);
     }
 
+    [Fact]
+    public void A_display_that_goes_away_before_the_window_opens_ends_the_game_with_its_own_line_not_a_crash()
+    {
+        using var display = VanishingDisplay.Start();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
+
+        var (code, output, errors) = GameProcess.Run(["--data-dir", _folder, "--frames", "2"], environment);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("The window could not be opened", line);
+        Assert.Equal("", output);
+    }
+
     [Theory]
     [InlineData(2, "--scene", "42")]
     [InlineData(2, "--scene", "1", "--level", "200")]

@@ -7,8 +7,8 @@ namespace Blinker.Desktop;
 /// The interface's fonts: the system sans face (regular and bold) that fontconfig names, loaded with the
 /// Latin-1 and Turkish letters, or raylib's built-in font when none is found. Finding the faces and
 /// rasterising their glyph atlases takes a good part of start-up, so <see cref="Prepare"/> does it on
-/// worker threads while the window opens and the first scene builds; the first use only hands the atlas
-/// to GL.
+/// worker threads while the window opens and the first scene builds, mipmaps included; the first use
+/// only hands the atlas to GL.
 /// </summary>
 internal static unsafe class UiFonts
 {
@@ -62,6 +62,8 @@ internal static unsafe class UiFonts
             if (glyphs == null) return new Rasterised(path, null, null, 0, default);
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            // Software GL builds mipmaps slowly on the thread that draws; here they cost the first frame nothing.
+            Raylib.ImageMipmaps(&atlas);
             return new Rasterised(path, glyphs, recs, codepoints.Length, atlas);
         }
     });
@@ -98,7 +100,6 @@ internal static unsafe class UiFonts
             Raylib.UnloadImage(made.Atlas);
             if (Raylib.IsFontValid(font))
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return font;
             }

@@ -26,6 +26,11 @@ public abstract class Collider : Behaviour
     internal Quaternion SyncedRotation;
     /// <summary>The transform's <see cref="Transform.PoseVersion"/> when its pose was last handed to the body.</summary>
     internal int SyncedPoseVersion;
+    /// <summary>
+    /// A switched-off trigger whose body is kept in the world, overlap tests off, so switching it back on
+    /// (a volume that comes and goes with a light's phases) makes nothing new. Cleared by anything that changes its shape or body.
+    /// </summary>
+    internal bool Parked;
 
     /// <summary>A trigger reports overlaps instead of pushing bodies apart; casts ignore it.</summary>
     public bool IsTrigger
@@ -68,7 +73,7 @@ public abstract class Collider : Behaviour
 
     protected void MarkShapeDirty()
     {
-        if (Registered) PhysicsModule.Find()?.MarkDirty(this);
+        if (Registered || Parked) PhysicsModule.Find()?.MarkDirty(this);
     }
 
     internal override void ActivateInternal()
@@ -82,5 +87,11 @@ public abstract class Collider : Behaviour
         bool was = IsEnabledActive;
         base.DeactivateInternal();
         if (was) PhysicsModule.Find()?.RemoveCollider(this);
+    }
+
+    internal override void DestroyInternal()
+    {
+        base.DestroyInternal();
+        if (Parked) PhysicsModule.Find()?.MarkDirty(this);
     }
 }

@@ -54,19 +54,44 @@ public sealed partial class PhysicsModule
     internal void AddCollider(Collider c)
     {
         c.Registered = true;
-        MarkDirty(c);
+        Enqueue(c);
     }
 
     internal void RemoveCollider(Collider c)
     {
         c.Registered = false;
-        if (_dirtySet.Remove(c)) _dirty.Remove(c);
-        Detach(c);
+        bool pending = _dirtySet.Remove(c);
+        if (pending) _dirty.Remove(c);
+        // A trigger with its own body, up to date, waits in the world for its next turn; anything else leaves it.
+        if (!pending && c.IsTrigger && c.OwnsBody && !c.IsDestroyed) Park(c);
+        else Detach(c);
     }
 
+    /// <summary>The collider's shape or the body it belongs with changed: it is rebuilt at the next sync.</summary>
     internal void MarkDirty(Collider c)
     {
+        c.Parked = false;
+        Enqueue(c);
+    }
+
+    private void Enqueue(Collider c)
+    {
         if (_dirtySet.Add(c)) _dirty.Add(c);
+    }
+
+    private void Park(Collider c)
+    {
+        _triggers.Remove(c);
+        c.Parked = true;
+    }
+
+    /// <summary>Puts a parked trigger back to work, or false when it must be built again.</summary>
+    private bool Unpark(Collider c)
+    {
+        c.Parked = false;
+        if (!c.Registered || !c.IsEnabledActive || c.IsDestroyed || BodyFor(c) != c.AttachedRigidbody) return false;
+        _triggers.Add(c);
+        return true;
     }
 
     /// <summary>Applies pending scene changes to the world. Runs before every step and every query.</summary>
@@ -77,6 +102,7 @@ public sealed partial class PhysicsModule
             for (int i = 0; i < _dirty.Count; i++)
             {
                 var c = _dirty[i];
+                if (c.Parked && Unpark(c)) continue;
                 Detach(c);
                 if (c.Registered && c.IsEnabledActive && !c.IsDestroyed) Attach(c);
             }
@@ -147,10 +173,16 @@ public sealed partial class PhysicsModule
         SyncOwnedBodies();
     }
 
-    private void Attach(Collider c)
+    /// <summary>The rigid body a collider moves with as things stand, or null for a static one.</summary>
+    private static Rigidbody? BodyFor(Collider c)
     {
         var rb = c.StaticOnly ? null : c.GetComponentInParent<Rigidbody>();
-        if (rb != null && (!rb.IsEnabledActive || rb.Body == null)) rb = null;
+        return rb != null && rb.IsEnabledActive && rb.Body != null ? rb : null;
+    }
+
+    private void Attach(Collider c)
+    {
+        var rb = BodyFor(c);
         if (c.StaticOnly && c.GetComponentInParent<Rigidbody>() != null)
             Log.Warning($"{c}: a mesh collider is static and does not move with the rigid body above it.");
 
@@ -238,6 +270,7 @@ public sealed partial class PhysicsModule
         c.Shapes.Clear();
         c.Body = null;
         c.OwnsBody = false;
+        c.Parked = false;
         _triggers.Remove(c);
     }
 

@@ -14,14 +14,17 @@ public sealed partial class PhysicsModule
 
     private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity, float ImpactSpeed);
 
+    // Room for a busy step from the start, so the first knocks and gates of a drive make no storage.
+    private const int PairRoom = 64;
+
     private readonly List<Collider> _triggers = new();
-    private Dictionary<long, ContactPair> _triggerNow = new();
-    private Dictionary<long, ContactPair> _triggerPrev = new();
-    private Dictionary<long, ContactPair> _contactNow = new();
-    private Dictionary<long, ContactPair> _contactPrev = new();
-    private readonly List<IDynamicTreeProxy> _overlapHits = new();
-    private readonly List<PhysicsEvent> _events = new();
-    private readonly List<PhysicsEvent> _dispatching = new();
+    private Dictionary<long, ContactPair> _triggerNow = new(PairRoom);
+    private Dictionary<long, ContactPair> _triggerPrev = new(PairRoom);
+    private Dictionary<long, ContactPair> _contactNow = new(PairRoom);
+    private Dictionary<long, ContactPair> _contactPrev = new(PairRoom);
+    private readonly List<IDynamicTreeProxy> _overlapHits = new(PairRoom);
+    private readonly List<PhysicsEvent> _events = new(PairRoom);
+    private readonly List<PhysicsEvent> _dispatching = new(PairRoom);
 
     private static long PairKey(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
 

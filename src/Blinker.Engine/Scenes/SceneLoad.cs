@@ -3,8 +3,8 @@ namespace Blinker.Engine;
 /// <summary>An asynchronous scene load: progress rises over a few frames, then the scene switches at the end of a frame.</summary>
 public sealed class SceneLoad : IYieldInstruction
 {
-    /// <summary>Enough frames for the eye to see the bar at a third, two thirds and full; more only makes the player wait.</summary>
-    internal const int FramesToLoad = 3;
+    /// <summary>Enough frames for the eye to see the bar part filled and then full; more only makes the player wait.</summary>
+    internal const int FramesToLoad = 2;
 
     internal int FramesElapsed;
     internal bool SwitchQueued;

@@ -27,14 +27,20 @@ internal sealed class ObstacleGrid
         Count = 0;
     }
 
+    /// <summary>Makes room for <paramref name="points"/> points at once, so filling up to that many allocates nothing.</summary>
+    public void EnsureCapacity(int points)
+    {
+        if (points <= _next.Length) return;
+        int size = _next.Length;
+        while (size < points) size *= 2;
+        Array.Resize(ref _next, size);
+        Array.Resize(ref _positions, size);
+        Array.Resize(ref _owners, size);
+    }
+
     public void Add(Transform owner, Vector3 position)
     {
-        if (Count == _next.Length)
-        {
-            Array.Resize(ref _next, Count * 2);
-            Array.Resize(ref _positions, Count * 2);
-            Array.Resize(ref _owners, Count * 2);
-        }
+        if (Count == _next.Length) EnsureCapacity(Count + 1);
         int bucket = Bucket(Cell(position.X), Cell(position.Z));
         _positions[Count] = position;
         _owners[Count] = owner;

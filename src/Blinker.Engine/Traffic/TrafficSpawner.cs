@@ -62,6 +62,8 @@ public sealed class TrafficSpawner : Behaviour
             car.Park();
             _parked.Add(car);
         }
+        // The road fills over the first minutes: room for a full road now, so filling it allocates nothing.
+        _cars.EnsureCapacity(CarCount);
         for (int i = 0; i < CarCount * 4 && _cars.Count < CarCount; i++) TrySpawn();
     }
 
@@ -148,7 +150,7 @@ public sealed class TrafficSpawner : Behaviour
 
     private void Drive(TrafficCar car, float dt)
     {
-        car.Lane.Sample(car.Distance, out var position, out var direction);
+        car.SampleLane(out var position, out var direction);
         var ahead = new CarAhead(car, position, direction, LookAhead);
         _obstacles!.ForEachNear(position, ref ahead);
         float gap = ahead.Gap;
@@ -239,6 +241,7 @@ public sealed class TrafficSpawner : Behaviour
     {
         // Cells a little wider than the look-ahead, so every car a driver can see is in the cells around it.
         _obstacles ??= new ObstacleGrid(LookAhead + 5f);
+        _obstacles.EnsureCapacity(CarCount + 1);
         _obstacles.Clear();
         foreach (var car in _cars)
             if (car.IsAlive()) _obstacles.Add(car.Transform, car.Transform.Position);

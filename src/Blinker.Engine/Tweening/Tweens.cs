@@ -62,8 +62,12 @@ public static class Tweens
         var runner = EngineRuntime.Current?.GetModule<TweenRunner>();
         if (runner == null) return 0;
         int n = 0;
-        foreach (var t in runner.Tweens.ToArray())
+        var tweens = runner.Tweens;
+        // Tweens that completion callbacks start meanwhile are not this call's to kill.
+        int count = tweens.Count;
+        for (int i = 0; i < count && i < tweens.Count; i++)
         {
+            var t = tweens[i];
             if (t.Target != target || !t.IsActive) continue;
             t.Kill(complete);
             n++;

@@ -14,6 +14,8 @@ public sealed class EventSystem : EngineModule
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<int> _ended = new();
+    // Released pointers' event objects, reused by later presses so that tapping allocates nothing.
+    private readonly Stack<PointerEventData> _released = new();
     private Selectable? _hovered;
 
     public override int Order => -100;
@@ -72,6 +74,7 @@ public sealed class EventSystem : EngineModule
 
     protected internal override void ScenesUnloaded()
     {
+        foreach (var data in _pointers.Values) _released.Push(data);
         _pointers.Clear();
         _hovered = null;
     }
@@ -79,17 +82,14 @@ public sealed class EventSystem : EngineModule
     protected internal override void Shutdown()
     {
         _pointers.Clear();
+        _released.Clear();
         Canvas.ResetAll();
     }
 
     private void Press(int id, Vector2 world)
     {
-        var data = new PointerEventData(id)
-        {
-            Position = world,
-            PressPosition = world,
-            EligibleForClick = true,
-        };
+        var data = _released.TryPop(out var free) ? free : new PointerEventData();
+        data.BeginPress(id, world);
         _pointers[id] = data;
         data.Hovered = UiTree.Raycast(world)?.SceneObject;
         var press = FindHandler<IPointerDownHandler>(data.Hovered);
@@ -138,6 +138,7 @@ public sealed class EventSystem : EngineModule
         if (data.Dragging && data.PointerDrag.IsAlive())
             Execute<IEndDragHandler>(data.PointerDrag!, data, static (h, d) => h.OnEndDrag(d));
         data.Dragging = false;
+        _released.Push(data);
     }
 
     /// <summary>The first object from <paramref name="start"/> up through its parents with an active component taking <typeparamref name="T"/>.</summary>

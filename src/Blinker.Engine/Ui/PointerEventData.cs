@@ -5,13 +5,11 @@ namespace Blinker.Engine;
 /// <summary>
 /// One pointer's event as handlers see it. Positions are screen pixels from the bottom-left corner,
 /// y up (the world space of an overlay canvas); <see cref="Delta"/> is the motion since this pointer's
-/// previous event.
+/// previous event. Valid while its pointer is down: after the release the same object may carry a later press.
 /// </summary>
 public sealed class PointerEventData
 {
-    internal PointerEventData(int pointerId) => PointerId = pointerId;
-
-    public int PointerId { get; }
+    public int PointerId { get; private set; }
     public Vector2 Position { get; internal set; }
     public Vector2 Delta { get; internal set; }
     public Vector2 PressPosition { get; internal set; }
@@ -29,6 +27,20 @@ public sealed class PointerEventData
 
     /// <summary>Whether releasing now over the pressed object clicks it; false once a drag began.</summary>
     public bool EligibleForClick { get; internal set; }
+
+    /// <summary>Starts a fresh press of pointer <paramref name="pointerId"/> at <paramref name="position"/>.</summary>
+    internal void BeginPress(int pointerId, Vector2 position)
+    {
+        PointerId = pointerId;
+        Position = position;
+        PressPosition = position;
+        Delta = Vector2.Zero;
+        Hovered = null;
+        PointerPress = null;
+        PointerDrag = null;
+        Dragging = false;
+        EligibleForClick = true;
+    }
 
     public override string ToString() => $"pointer {PointerId} at {Position} delta {Delta}";
 }

@@ -15,7 +15,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Colours brighter than this (by luminance) darken by <see cref="BrightHighlightTint"/> instead.</summary>
     public const float BrightLuminance = 0.82f;
 
-    private static readonly List<Selectable> Enabled = new();
+    private static readonly List<Selectable> EnabledSelectables = new();
 
     private bool _interactable = true;
     private bool _hovered;
@@ -24,12 +24,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     static Selectable() => EngineRuntime.Resetting += () =>
     {
-        Enabled.Clear();
+        EnabledSelectables.Clear();
         Focused = null;
     };
 
     /// <summary>Every active and enabled selectable, in the order they were enabled.</summary>
-    public static IReadOnlyList<Selectable> AllEnabled => Enabled;
+    public static IReadOnlyList<Selectable> AllEnabled => EnabledSelectables;
 
     /// <summary>The selectable holding the keyboard and gamepad focus, or null.</summary>
     public static Selectable? Focused { get; private set; }
@@ -94,13 +94,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected override void OnEnable()
     {
-        Enabled.Add(this);
+        EnabledSelectables.Add(this);
         UpdateTint();
     }
 
     protected override void OnDisable()
     {
-        Enabled.Remove(this);
+        EnabledSelectables.Remove(this);
         _pressedBy.Clear();
         _hovered = false;
         if (Focused == this) Focused = null;

@@ -79,16 +79,23 @@ public sealed partial class VehicleSounds : Behaviour
 
     private const int DriftPointsPerFrame = 5;
 
-    // The running drift's "+N" labels, made once: a slide shows a new figure every frame.
+    // The running drift's "+N" labels and the level's running totals, made once: a slide shows a new
+    // figure every frame, and every slide that ends shows a new total. Enough for a whole run drifting at 60 fps.
+    private const int CachedFigures = 4000;
     private static readonly string[] DriftLabels =
-        Enumerable.Range(0, 4000).Select(i => DriftLabel(i * DriftPointsPerFrame)).ToArray();
+        Enumerable.Range(0, CachedFigures).Select(i => DriftLabel(i * DriftPointsPerFrame)).ToArray();
+    private static readonly string[] DriftTotals =
+        Enumerable.Range(0, CachedFigures).Select(i => DriftTotal(i * DriftPointsPerFrame)).ToArray();
 
-    private static string DriftLabel(int points) => "+" + points.ToString(CultureInfo.InvariantCulture);
+    private static string DriftLabel(int points) => "+" + DriftTotal(points);
 
-    private static string CachedDriftLabel(int points)
+    private static string DriftTotal(int points) => points.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The made figure for <paramref name="points"/>, or null past the table.</summary>
+    private static string? Cached(string[] figures, int points)
     {
         int slot = points / DriftPointsPerFrame;
-        return points % DriftPointsPerFrame == 0 && slot >= 0 && slot < DriftLabels.Length ? DriftLabels[slot] : DriftLabel(points);
+        return points % DriftPointsPerFrame == 0 && slot >= 0 && slot < figures.Length ? figures[slot] : null;
     }
 
     /// <summary>Five points a frame while sliding with the wheel turned; the first frame without publishes the total.</summary>
@@ -101,12 +108,12 @@ public sealed partial class VehicleSounds : Behaviour
             tempDrift += DriftPointsPerFrame;
             isDrifting = true;
             if (manager != null) manager.driftPoint += DriftPointsPerFrame;
-            if (hud?.driftTemp != null) hud.driftTemp.Content = CachedDriftLabel(tempDrift);
+            if (hud?.driftTemp != null) hud.driftTemp.Content = Cached(DriftLabels, tempDrift) ?? DriftLabel(tempDrift);
         }
         else if (isDrifting)
         {
             isDrifting = false;
-            if (hud?.driftTotal != null && manager != null) hud.driftTotal.Content = manager.driftPoint.ToString(CultureInfo.InvariantCulture);
+            if (hud?.driftTotal != null && manager != null) hud.driftTotal.Content = Cached(DriftTotals, manager.driftPoint) ?? DriftTotal(manager.driftPoint);
             if (hud?.driftTemp != null) hud.driftTemp.Content = "0";
             tempDrift = 0;
         }

@@ -55,7 +55,8 @@ public class SceneLoadTests
 
         Assert.True(load.IsDone);
         Assert.Equal(1f, progress[^1]);
-        Assert.True(progress.Count > 2);
+        Assert.True(progress.Count >= 2);
+        Assert.Contains(progress, p => p > 0f && p < 1f);
         Assert.Equal(progress.OrderBy(p => p), progress);
         Assert.NotNull(host.FindObject("level object"));
     }

@@ -78,6 +78,81 @@ public class TriggerTests
         Assert.Equal(new[] { "enter car body", "exit car body" }, s.GateLog.Events);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_volume_switched_off_and_on_around_a_standing_car_reports_every_exit_and_enter(bool wholeObject)
+    {
+        var s = new Scene1();
+        using var host = Boot(s, Vector3.Zero);
+        var gate = s.Gate.GetComponent<BoxCollider>()!;
+        host.Step(3);
+        for (int i = 0; i < 2; i++)
+        {
+            SwitchGate(s, gate, wholeObject, on: false);
+            host.Step(3);
+            SwitchGate(s, gate, wholeObject, on: true);
+            host.Step(3);
+        }
+        Assert.Equal(new[] { "enter gate", "exit gate", "enter gate", "exit gate", "enter gate" }, s.CarLog.Events);
+    }
+
+    [Theory]
+    [InlineData("resized", "enter gate")]
+    [InlineData("moved", "enter gate")]
+    [InlineData("made solid", "hit gate")]
+    public void A_volume_changed_while_switched_off_comes_back_as_changed(string change, string expected)
+    {
+        var s = new Scene1();
+        using var host = Boot(s, new Vector3(0, 0, -3.5f));
+        var gate = s.Gate.GetComponent<BoxCollider>()!;
+        host.Step(3);
+        Assert.Empty(s.CarLog.Events);
+
+        gate.Enabled = false;
+        host.Step(2);
+        switch (change)
+        {
+            case "resized": gate.Size = new Vector3(4, 4, 10); break;
+            case "moved": s.Gate.Transform.Position = new Vector3(0, 0, -3.5f); break;
+            case "made solid":
+                gate.IsTrigger = false;
+                s.Gate.Transform.Position = new Vector3(0, 0, -3.5f);
+                break;
+        }
+        host.Step(2);
+        gate.Enabled = true;
+        host.Step(3);
+
+        Assert.Equal(expected, Assert.Single(s.CarLog.Events.Distinct()));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_volume_destroyed_while_switched_off_leaves_the_world(bool wholeObject)
+    {
+        var s = new Scene1();
+        using var host = Boot(s, new Vector3(0, 0, -50));
+        var gate = s.Gate.GetComponent<BoxCollider>()!;
+        host.Step(2);
+        int withGate = PhysicsModule.Get()!.BodyCount;
+
+        gate.Enabled = false;
+        host.Step(2);
+        if (wholeObject) SceneObject.Destroy(s.Gate);
+        else SceneObject.Destroy(gate);
+        host.Step(2);
+
+        Assert.Equal(withGate - 1, PhysicsModule.Get()!.BodyCount);
+    }
+
+    private static void SwitchGate(Scene1 s, BoxCollider gate, bool wholeObject, bool on)
+    {
+        if (wholeObject) s.Gate.SetActive(on);
+        else gate.Enabled = on;
+    }
+
     [Fact]
     public void Static_colliders_and_other_triggers_do_not_enter_a_static_volume()
     {

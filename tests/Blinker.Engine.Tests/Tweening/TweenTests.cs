@@ -156,4 +156,22 @@ public class TweenTests
             Assert.Equal(0f, rect.AnchoredX);
         }
     }
+
+    [Fact]
+    public void Killing_with_completion_spares_the_tween_a_completion_starts()
+    {
+        var (host, rect) = Boot();
+        using (host)
+        {
+            rect.TweenAnchorPosX(1000f, 0.5f).OnComplete(() => rect.TweenAnchorPosY(300f, 0.5f));
+            rect.TweenAnchorPosY(-50f, 2f);
+            host.StepSeconds(0.1f);
+
+            Assert.Equal(2, rect.KillTweens(complete: true));
+            Assert.Equal(1000f, rect.AnchoredX);
+            Assert.Equal(-50f, rect.AnchoredY);
+            host.StepSeconds(0.6f);
+            Assert.Equal(300f, rect.AnchoredY);
+        }
+    }
 }

@@ -58,7 +58,7 @@ public class SaveCommandTests
     [InlineData("zero", "not a regular file")]
     [InlineData("folder", "a folder")]
     [InlineData("huge", "over the 1048576-byte limit")]
-    public void Decode_refuses_special_and_oversized_files_at_once(string file, string why)
+    public async Task Decode_refuses_special_and_oversized_files_at_once(string file, string why)
     {
         using var host = new TestHost();
         var path = Path.Combine(host.DataFolder, file);
@@ -73,7 +73,7 @@ public class SaveCommandTests
         var result = (Code: 0, Out: "", Err: "");
         var run = Task.Run(() => result = Run("decode", path));
 
-        Assert.True(run.Wait(TimeSpan.FromSeconds(5)), "decode hung");
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(5))) == run, "decode hung");
         Assert.Equal((1, ""), (result.Code, result.Out));
         Assert.Contains(why, result.Err);
     }
