@@ -31,6 +31,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<(Vector3 Centre, float Size, Engine.Color Color)> _halos = new();
 
     private GlProgram? _lit;
+    private GlProgram? _glossy;
+    private bool _litSoftShadows;
     private GlProgram? _depth;
     private GlProgram? _sky;
     private ShadowMap? _shadow;
@@ -85,14 +87,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void EnsureResources()
     {
-        if (_lit != null) return;
-        _lit = new GlProgram("scene", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        if (_depth != null) return;
         _depth = new GlProgram("shadow", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = new GlProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _skyDome = new GpuMesh(Meshes.SphereWith(32, 16));
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _haloTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The lit programs for the chosen shadow quality, remade when the player changes it.</summary>
+    private void EnsureLitPrograms()
+    {
+        bool soft = QualitySettings.Shadows == ShadowQuality.High;
+        if (_lit != null && _litSoftShadows == soft) return;
+        _lit?.Dispose();
+        _glossy?.Dispose();
+        // Low quality takes one filtered fetch a pixel: a harder edge for a cheaper lit pass.
+        _lit = new GlProgram("scene", ShaderSources.LitVertex, ShaderSources.LitFragmentFor(glossy: false, soft));
+        _glossy = new GlProgram("glossy scene", ShaderSources.LitVertex, ShaderSources.LitFragmentFor(glossy: true, soft));
+        _litSoftShadows = soft;
     }
 
     /// <summary>Keeps a shadow map of the chosen size, remade when the player changes the shadow quality; false when there is none.</summary>
@@ -142,26 +156,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var rect = camera.PixelRect;
         Rlgl.Viewport((int)rect.X, Raylib.GetRenderHeight() - (int)(rect.Y + rect.W), (int)rect.Z, (int)rect.W);
 
+        EnsureLitPrograms();
         var lit = _lit!;
         if (lit.IsValid)
         {
-            lit.Use();
-            lit.Set("viewProj", viewProjection);
-            lit.Set("lightViewProj", shadows ? _shadow!.ViewProjection : Matrix4x4.Identity);
-            lit.Set("normalBias", shadows ? _shadow!.WorldTexel * 1.5f : 0f);
-            lit.Set("sunDirection", sunDirection);
-            lit.Set("sunColor", sunColor);
-            lit.Set("ambientSky", RenderSettings.Ambient);
-            lit.Set("ambientGround", RenderSettings.Ambient * 0.55f);
-            lit.Set("cameraPosition", eye);
-            lit.Set("fogColor", RenderSettings.FogColor);
-            lit.Set("fogRange", new Vector2(fogStart, fogEnd));
-            lit.Set("shadowStrength", shadows ? RenderSettings.ShadowStrength : 0f);
-            lit.Set("shadowBias", ShadowMap.DepthBias);
-            lit.Set("shadowTexel", shadows ? 1f / _shadow!.Size : 0f);
-            // Low quality takes one filtered fetch a pixel: a harder edge for a cheaper lit pass.
-            lit.Set("softShadows", QualitySettings.Shadows == ShadowQuality.High ? 1 : 0);
-            lit.Set("shadowMap", 1);
+            var lighting = new SceneLighting(viewProjection, sunDirection, sunColor, eye, new Vector2(fogStart, fogEnd), shadows);
+            SetSceneUniforms(lit, lighting);
+            if (_glossy!.IsValid) SetSceneUniforms(_glossy, lighting);
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadows ? _shadow!.DepthTexture : Rlgl.GetTextureIdDefault());
 
@@ -171,6 +172,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _opaque.SortForDepthTest(eye);
             _opaqueInstances.Upload(_opaque.Batches);
             DrawBatches(_opaque.Batches, _opaqueInstances, lit);
+
             DrawSky(view, projection, sunDirection, sunColor);
             lit.Use();
 
@@ -192,6 +194,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         DrawHalos(view, projection, camera);
         LastFrame = new RenderStats(Count(_opaque) + Count(_transparent), _drawCalls, Count(_casters), _halos.Count);
         _drawCalls = 0;
+    }
+
+    /// <summary>What every lit program reads this frame, the same for each.</summary>
+    private readonly record struct SceneLighting(Matrix4x4 ViewProjection, Vector3 SunDirection, Engine.Color SunColor, Vector3 Eye, Vector2 FogRange, bool Shadows);
+
+    private void SetSceneUniforms(GlProgram lit, in SceneLighting l)
+    {
+        lit.Use();
+        lit.Set("viewProj", l.ViewProjection);
+        lit.Set("lightViewProj", l.Shadows ? _shadow!.ViewProjection : Matrix4x4.Identity);
+        lit.Set("normalBias", l.Shadows ? _shadow!.WorldTexel * 1.5f : 0f);
+        lit.Set("sunDirection", l.SunDirection);
+        lit.Set("sunColor", l.SunColor);
+        lit.Set("ambientSky", RenderSettings.Ambient);
+        lit.Set("ambientGround", RenderSettings.Ambient * 0.55f);
+        lit.Set("cameraPosition", l.Eye);
+        lit.Set("fogColor", RenderSettings.FogColor);
+        lit.Set("fogRange", l.FogRange);
+        lit.Set("shadowStrength", l.Shadows ? RenderSettings.ShadowStrength : 0f);
+        lit.Set("shadowBias", ShadowMap.DepthBias);
+        lit.Set("shadowTexel", l.Shadows ? 1f / _shadow!.Size : 0f);
+        lit.Set("shadowMap", 1);
     }
 
     private void Collect(in Frustum frustum, bool shadows, Vector3 eye, float pixelsPerUnit, float reach)
@@ -279,12 +303,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Draws the batches; lit batches with <paramref name="shading"/>, or its glossy twin for a material with a highlight.</summary>
     private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, GlProgram? shading)
     {
+        GlProgram? inUse = null;
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (shading != null) ApplyMaterial(shading, batch.Material);
+            if (shading != null)
+            {
+                float smoothness = SmoothnessOf(batch.Material);
+                var program = smoothness > 0f && _glossy!.IsValid ? _glossy : shading;
+                if (program != inUse) program.Use();
+                inUse = program;
+                ApplyMaterial(program, batch.Material, smoothness);
+            }
             var parts = _meshes.Get(batch.Mesh).Parts;
             for (int p = 0; p < parts.Count; p++)
             {
@@ -298,12 +331,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableVertexBuffer();
     }
 
-    private static void ApplyMaterial(GlProgram program, Material material)
+    private static float SmoothnessOf(Material m) =>
+        m.HasProperty(Material.SmoothnessProperty) ? m.GetFloat(Material.SmoothnessProperty) : m.Shader == ShaderKind.Glass ? 0.9f : 0f;
+
+    private static void ApplyMaterial(GlProgram program, Material material, float smoothness)
     {
         var c = material.Color;
         program.Set("baseColor", new Vector4(c.R, c.G, c.B, c.A));
         program.Set("unlit", material.Shader == ShaderKind.Unlit ? 1 : 0);
-        float smoothness = material.HasProperty(Material.SmoothnessProperty) ? material.GetFloat(Material.SmoothnessProperty) : material.Shader == ShaderKind.Glass ? 0.9f : 0f;
         program.Set("smoothness", smoothness);
         var emission = material.Shader == ShaderKind.Emissive ? EmissionColorOf(material) * (GlowOf(material) * 1.6f) : Engine.Color.Black;
         program.Set("emission", emission);
@@ -384,6 +419,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _skyDome?.Dispose();
         _shadow?.Dispose();
         _lit?.Dispose();
+        _glossy?.Dispose();
         _depth?.Dispose();
         _sky?.Dispose();
         if (_haloTexture.Id != 0) Raylib.UnloadTexture(_haloTexture);

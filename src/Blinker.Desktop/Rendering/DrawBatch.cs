@@ -31,11 +31,14 @@ internal sealed class DrawBatch
         Matrices[Count++] = localToWorld;
     }
 
+    /// <summary>Squared distance from the eye to the nearest object, as of the last <see cref="SortNearToFar"/>.</summary>
+    public float NearestDistanceSquared { get; private set; }
+
     public void SortNearToFar(Vector3 eye)
     {
-        if (Count < 2) return;
         for (int i = 0; i < Count; i++) _distances[i] = Vector3.DistanceSquared(Matrices[i].Translation, eye);
-        Array.Sort(_distances, Matrices, 0, Count);
+        if (Count > 1) Array.Sort(_distances, Matrices, 0, Count);
+        NearestDistanceSquared = Count > 0 ? _distances[0] : float.PositiveInfinity;
     }
 
     public void Clear() => Count = 0;

@@ -42,7 +42,7 @@ internal sealed class DrawList
     }
 
     /// <summary>
-    /// Orders each batch's objects nearest first, and draws flat meshes (ground, roads, paint) after
+    /// Orders each batch's objects nearest first and the batches by their nearest object, and draws flat meshes (ground, roads, paint) after
     /// everything standing on them, so hidden pixels fail the depth test before shading. The flat
     /// layers keep their order among themselves: a later layer wins where depths tie in the distance.
     /// </summary>
@@ -56,8 +56,17 @@ internal sealed class DrawList
             if (b.Mesh.Bounds.Extents.Y == 0f) _flat.Add(b);
             else _used[solid++] = b;
         }
+        _used.Sort(0, solid, NearestFirst.Instance);
         for (int i = 0; i < _flat.Count; i++) _used[solid + i] = _flat[i];
         _flat.Clear();
+    }
+
+    /// <summary>Batches whose nearest object is nearer the eye come first; cached so sorting allocates nothing.</summary>
+    private sealed class NearestFirst : IComparer<DrawBatch>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare(DrawBatch? a, DrawBatch? b) => a!.NearestDistanceSquared.CompareTo(b!.NearestDistanceSquared);
     }
 
     private void ForgetUnused()

@@ -40,7 +40,15 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>
+    /// The lit fragment program for one kind of material and shadow quality. Software GL runs both sides
+    /// of every branch, uniform or not, so the highlight and the soft shadow filter are compiled in or
+    /// left out rather than chosen by a uniform.
+    /// </summary>
+    public static string LitFragmentFor(bool glossy, bool softShadows) =>
+        "#version 330" + (glossy ? "\n#define GLOSSY" : "") + (softShadows ? "\n#define SOFT_SHADOWS" : "") + LitFragment["#version 330".Length..];
+
+    private const string LitFragment = """
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
@@ -60,7 +68,6 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
-        uniform int softShadows;
         uniform float shadowStrength;
         uniform float shadowBias;
 
@@ -73,19 +80,15 @@ internal static class ShaderSources
             // The map compares and filters the four nearest texels itself. Soft: four such fetches half a
             // texel apart, a 3x3-texel tent (what nine single taps would give); otherwise one fetch.
             float depth = p.z - shadowBias;
-            float lit;
-            if (softShadows == 1)
-            {
-                vec2 h = vec2(0.5 * shadowTexel);
-                lit = 0.25 * (texture(shadowMap, vec3(p.xy + vec2(-h.x, -h.y), depth))
-                    + texture(shadowMap, vec3(p.xy + vec2(h.x, -h.y), depth))
-                    + texture(shadowMap, vec3(p.xy + vec2(-h.x, h.y), depth))
-                    + texture(shadowMap, vec3(p.xy + vec2(h.x, h.y), depth)));
-            }
-            else
-            {
-                lit = texture(shadowMap, vec3(p.xy, depth));
-            }
+        #ifdef SOFT_SHADOWS
+            vec2 h = vec2(0.5 * shadowTexel);
+            float lit = 0.25 * (texture(shadowMap, vec3(p.xy + vec2(-h.x, -h.y), depth))
+                + texture(shadowMap, vec3(p.xy + vec2(h.x, -h.y), depth))
+                + texture(shadowMap, vec3(p.xy + vec2(-h.x, h.y), depth))
+                + texture(shadowMap, vec3(p.xy + vec2(h.x, h.y), depth)));
+        #else
+            float lit = texture(shadowMap, vec3(p.xy, depth));
+        #endif
             // Fade out towards the edge of the shadowed area instead of cutting off.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
@@ -109,12 +112,11 @@ internal static class ShaderSources
                 float visible = diffuse > 0.0 ? sunVisibility() : 1.0;
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 color = albedo * (ambient + sunColor * diffuse * visible);
-                if (smoothness > 0.0)
-                {
-                    vec3 toEye = normalize(cameraPosition - fragWorld);
-                    float spec = pow(max(dot(n, normalize(toEye + toSun)), 0.0), 8.0 + 120.0 * smoothness);
-                    color += sunColor * spec * smoothness * visible * diffuse;
-                }
+        #ifdef GLOSSY
+                vec3 toEye = normalize(cameraPosition - fragWorld);
+                float spec = pow(max(dot(n, normalize(toEye + toSun)), 0.0), 8.0 + 120.0 * smoothness);
+                color += sunColor * spec * smoothness * visible * diffuse;
+        #endif
             }
             color += emission;
             float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
@@ -171,8 +173,13 @@ internal static class ShaderSources
             vec3 color = d.y >= 0.0
                 ? mix(skyHorizon, skyTop, pow(d.y, 0.55))
                 : mix(skyHorizon, groundColor, clamp(-d.y * 6.0, 0.0, 1.0));
+            // Powers by repeated squaring: software GL pays for pow() in full on every pixel of the sky.
             float sun = max(dot(d, -sunDirection), 0.0);
-            color += sunColor * (pow(sun, 900.0) * 1.5 + pow(sun, 12.0) * 0.18);
+            float s4 = sun * sun; s4 *= s4;
+            float s128 = s4 * s4; s128 *= s128; s128 *= s128; s128 *= s128; s128 *= s128;
+            float s256 = s128 * s128;
+            float s512 = s256 * s256;
+            color += sunColor * (s512 * s256 * s128 * s4 * 1.5 + s4 * s4 * s4 * 0.18);
             finalColor = vec4(color, 1.0);
         }
         """;

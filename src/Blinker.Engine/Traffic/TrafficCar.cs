@@ -62,5 +62,27 @@ public sealed class TrafficCar : Component
         Lane.Sample(Distance, out var position, out var direction);
         Transform.SetPositionAndRotation(position, Quat.LookRotation(direction == Vector3.Zero ? Vec3.Forward : direction, Vec3.Up));
         Body.Velocity = direction * Speed;
+        _placedLane = Lane;
+        _placedLaneShape = Lane.ShapeVersion;
+        _placedDistance = Distance;
+        _placedPosition = position;
+        _placedDirection = direction;
     }
+
+    /// <summary>Where it stands on its lane and which way the lane runs there, sampling the lane only when it moved since it was placed.</summary>
+    internal void SampleLane(out Vector3 position, out Vector3 direction)
+    {
+        if (_placedLane == Lane && _placedDistance == Distance && _placedLaneShape == Lane.ShapeVersion)
+        {
+            position = _placedPosition;
+            direction = _placedDirection;
+            return;
+        }
+        Lane.Sample(Distance, out position, out direction);
+    }
+
+    private TrafficLane? _placedLane;
+    private int _placedLaneShape;
+    private float _placedDistance;
+    private Vector3 _placedPosition, _placedDirection;
 }

@@ -29,7 +29,14 @@ public sealed class TrafficLane : Component
     }
 
     /// <summary>Call after changing <see cref="Points"/> or moving the lane's object.</summary>
-    public void Rebuild() => _built = false;
+    public void Rebuild()
+    {
+        _built = false;
+        ShapeVersion++;
+    }
+
+    /// <summary>Changes whenever the lane is rebuilt, so a position sampled on it earlier is known to be stale.</summary>
+    internal int ShapeVersion { get; private set; }
 
     /// <summary>World position and heading at a distance along the lane (clamped to its ends).</summary>
     public void Sample(float distance, out Vector3 position, out Vector3 direction)

@@ -150,7 +150,7 @@ public sealed class TrafficSpawner : Behaviour
 
     private void Drive(TrafficCar car, float dt)
     {
-        car.Lane.Sample(car.Distance, out var position, out var direction);
+        car.SampleLane(out var position, out var direction);
         var ahead = new CarAhead(car, position, direction, LookAhead);
         _obstacles!.ForEachNear(position, ref ahead);
         float gap = ahead.Gap;

@@ -64,10 +64,24 @@ public sealed class WheelCollider : Component
     internal bool MountKnown;
     internal float PreviousCompression;
 
+    private Rigidbody? _carBody;
+    private Transform? _carBodyFoundUnder;
+
+    /// <summary>The body the wheel hangs from, looked up the hierarchy once and again only when it goes or the wheel is moved to another parent.</summary>
+    private Rigidbody? CarBody()
+    {
+        if (!_carBody.IsAlive() || _carBodyFoundUnder != Transform.Parent)
+        {
+            _carBody = GetComponentInParent<Rigidbody>();
+            _carBodyFoundUnder = Transform.Parent;
+        }
+        return _carBody;
+    }
+
     /// <summary>World pose of the wheel's centre, turned by steering and roll.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
-        var car = GetComponentInParent<Rigidbody>()?.Transform ?? Transform;
+        var car = CarBody()?.Transform ?? Transform;
         var up = car.Up;
         float hang = SuspensionDistance - Compression;
         position = Transform.Position - up * hang;

@@ -100,10 +100,11 @@ public sealed class Autopilot : Behaviour
     private float BendLimit()
     {
         float limit = cruise;
+        int nearSegment = 0, farSegment = 0;
         for (float d = 0f; d < 30f; d += 2f)
         {
-            var a = path!.DirectionAt(progress + d);
-            var b = path.DirectionAt(progress + d + 3f);
+            var a = path!.DirectionAt(progress + d, ref nearSegment);
+            var b = path.DirectionAt(progress + d + 3f, ref farSegment);
             float turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
             float curvature = turn / 3f;
             if (curvature < 1e-3f) continue;
@@ -220,8 +221,9 @@ public sealed class Autopilot : Behaviour
     private float JunctionEntry(out bool inside)
     {
         inside = InJunction(path!.PointAt(progress + 2f)) || InJunction(path.PointAt(progress));
+        int segment = 0;
         for (float d = 0f; d < 40f; d += 1f)
-            if (InJunction(path.PointAt(progress + d))) return progress + d;
+            if (InJunction(path.PointAt(progress + d, ref segment))) return progress + d;
         return float.MaxValue;
     }
 

@@ -27,12 +27,35 @@ public sealed class CoursePath : Component
     /// <summary>The point <paramref name="s"/> metres along the path (clamped to its ends).</summary>
     public Vector3 PointAt(float s)
     {
+        int segment = 0;
+        return PointAt(s, ref segment);
+    }
+
+    /// <summary>
+    /// <see cref="PointAt(float)"/> for a run of rising distances: <paramref name="segment"/> carries
+    /// where the last call ended, so the next one walks on from there instead of searching the whole path.
+    /// Start it at 0; the answers are the same as without it.
+    /// </summary>
+    public Vector3 PointAt(float s, ref int segment)
+    {
         if (points.Length == 0) return Transform.Position;
         if (s <= 0f) return points[0];
         if (s >= Length) return points[^1];
-        int i = Array.BinarySearch(distance, s);
-        if (i >= 0) return points[i];
-        i = ~i;
+        int i = segment;
+        // The segment ending at i holds s when distance[i - 1] < s <= distance[i].
+        if (i < 1 || i >= distance.Length || distance[i - 1] >= s)
+        {
+            i = Array.BinarySearch(distance, s);
+            if (i >= 0)
+            {
+                segment = i;
+                return points[i];
+            }
+            i = ~i;
+        }
+        while (distance[i] < s) i++;
+        segment = i;
+        if (distance[i] == s) return points[i];
         float t = (s - distance[i - 1]) / MathF.Max(distance[i] - distance[i - 1], 1e-5f);
         return Vector3.Lerp(points[i - 1], points[i], t);
     }
@@ -40,7 +63,15 @@ public sealed class CoursePath : Component
     /// <summary>The heading of the path at <paramref name="s"/>.</summary>
     public Vector3 DirectionAt(float s)
     {
-        var d = PointAt(s + 0.5f) - PointAt(s - 0.5f);
+        int segment = 0;
+        return DirectionAt(s, ref segment);
+    }
+
+    /// <summary><see cref="DirectionAt(float)"/> for a run of rising distances, as <see cref="PointAt(float, ref int)"/>.</summary>
+    public Vector3 DirectionAt(float s, ref int segment)
+    {
+        var behind = PointAt(s - 0.5f, ref segment);
+        var d = PointAt(s + 0.5f, ref segment) - behind;
         d.Y = 0;
         return d.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(d);
     }
