@@ -56,18 +56,17 @@ internal sealed class DrawList
             if (b.Mesh.Bounds.Extents.Y == 0f) _flat.Add(b);
             else _used[solid++] = b;
         }
-        _used.Sort(0, solid, NearestFirst.Instance);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_used)[..solid].Sort(NearestFirst);
         for (int i = 0; i < _flat.Count; i++) _used[solid + i] = _flat[i];
         _flat.Clear();
     }
 
-    /// <summary>Batches whose nearest object is nearer the eye come first; cached so sorting allocates nothing.</summary>
-    private sealed class NearestFirst : IComparer<DrawBatch>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare(DrawBatch? a, DrawBatch? b) => a!.NearestDistanceSquared.CompareTo(b!.NearestDistanceSquared);
-    }
+    /// <summary>
+    /// Batches whose nearest object is nearer the eye come first. A cached delegate: a comparer object
+    /// is wrapped in a new delegate by every sort, 64 bytes a frame.
+    /// </summary>
+    private static readonly Comparison<DrawBatch> NearestFirst =
+        static (a, b) => a.NearestDistanceSquared.CompareTo(b.NearestDistanceSquared);
 
     private void ForgetUnused()
     {
