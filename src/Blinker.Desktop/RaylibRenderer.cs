@@ -9,9 +9,8 @@ namespace Blinker.Desktop;
 /// <summary>
 /// Draws the frame with raylib: the sun's shadow map, the sky, the scene's mesh renderers (culled to
 /// the view and the fog's end, and instanced per mesh and material), see-through materials, lamp glow,
-/// then overlays. The shadow map is redrawn every second frame; the frame between reads the previous one
-/// with the sun's projection it was drawn with, which on software GL buys a sixth of the frame for a
-/// shadow that trails a moving car by one frame.
+/// then overlays. The shadow map is redrawn every frame: a map kept from the frame before holds a moving
+/// car where it was, and the car then shades itself in stripes.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -40,8 +39,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Texture2D _haloTexture;
     private string? _capturePath;
     private int _drawCalls;
-    private bool _shadowDrawn;
-    private int _frame;
 
     /// <summary>Counts from the last drawn frame.</summary>
     public RenderStats LastFrame { get; private set; }
@@ -117,7 +114,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             _shadow?.Dispose();
             _shadow = new ShadowMap(size);
-            _shadowDrawn = false;
         }
         return _shadow.IsValid;
     }
@@ -128,17 +124,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var sunDirection = sun != null ? Vec3.NormalizedOrZero(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = sun != null ? sun.Color * sun.Intensity : Engine.Color.Black;
         bool shadows = sun != null && sun.Shadows && ShadowMapFor(QualitySettings.ShadowMapSize) && _depth!.IsValid && RenderSettings.ShadowStrength > 0f;
-        if (!shadows) _shadowDrawn = false;
-        bool redrawShadows = shadows && (!_shadowDrawn || (++_frame & 1) == 0);
         var eye = camera.Transform.Position;
-        if (redrawShadows) _shadow!.Place(eye, camera.Transform.Forward, sunDirection, QualitySettings.ShadowReach(RenderSettings.ShadowDistance));
+        if (shadows) _shadow!.Place(eye, camera.Transform.Forward, sunDirection, QualitySettings.ShadowReach(RenderSettings.ShadowDistance));
         var (fogStart, fogEnd) = QualitySettings.Fog(RenderSettings.FogStart, RenderSettings.FogEnd);
 
         var frustum = camera.Frustum;
         float pixelsPerUnit = camera.PixelRect.W / (2f * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f));
         // Past the fog's end an object is all fog colour: not worth its vertices in either pass.
         float reach = MathF.Min(fogEnd, camera.DrawnFarClip);
-        Collect(frustum, redrawShadows, eye, pixelsPerUnit, reach);
+        Collect(frustum, shadows, eye, pixelsPerUnit, reach);
 
         // The Z mirror: engine world space is left-handed, GL's view space right-handed.
         var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -147,11 +141,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        if (redrawShadows)
-        {
-            DrawShadowMap();
-            _shadowDrawn = true;
-        }
+        if (shadows) DrawShadowMap();
 
         var rect = camera.PixelRect;
         Rlgl.Viewport((int)rect.X, Raylib.GetRenderHeight() - (int)(rect.Y + rect.W), (int)rect.Z, (int)rect.W);
