@@ -9,13 +9,21 @@ namespace Blinker.Game;
 /// </summary>
 public static class SteeringHand
 {
-    // Every driving HUD builds one wheel (hidden when another control is chosen): found once per scene.
+    // Every driving HUD builds one wheel (hidden when another control is chosen): found once per scene,
+    // and looked for again only when the one found goes; a scene without one is searched once.
     private static Steering? s_wheel;
+    private static Scene? s_searchedScene;
+
+    static SteeringHand() => EngineRuntime.Resetting += () => (s_wheel, s_searchedScene) = (null, null);
 
     /// <summary>Call from an Update: the wheel takes the turn on its next update.</summary>
     public static bool TurnWheel(float steer)
     {
-        if (!s_wheel.IsAlive()) s_wheel = SceneObject.FindObjectOfType<Steering>(includeInactive: true);
+        if (s_searchedScene != Scenes.Active || (s_wheel is not null && !s_wheel.IsAlive()))
+        {
+            s_wheel = SceneObject.FindObjectOfType<Steering>(includeInactive: true);
+            s_searchedScene = Scenes.Active;
+        }
         var wheel = s_wheel;
         if (wheel == null || !wheel.IsActiveAndEnabled) return false;
         wheel.wheelBeingHeld = true;
