@@ -10,6 +10,9 @@ public sealed partial class SceneObject
 {
     public const string Untagged = "Untagged";
 
+    // The children each teardown level walks, one range per level, so OnDestroy may change the hierarchy meanwhile.
+    private static readonly List<Transform> TearDownChildren = new();
+
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
@@ -229,8 +232,12 @@ public sealed partial class SceneObject
         IsTornDown = true;
         for (int i = 0; i < _components.Count; i++)
             _components[i].DestroyInternal();
-        foreach (var child in Transform.Children.ToArray())
-            child.SceneObject.NotifyDestroyed();
+        int first = TearDownChildren.Count;
+        TearDownChildren.AddRange(Transform.Children);
+        int end = TearDownChildren.Count;
+        for (int i = first; i < end; i++)
+            TearDownChildren[i].SceneObject.NotifyDestroyed();
+        TearDownChildren.RemoveRange(first, end - first);
     }
 
     internal void MarkDestroyed()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Blinker.Engine;
 
@@ -38,7 +39,7 @@ public sealed partial class PhysicsModule
         var colliders = new List<Collider>();
         foreach (var a in rb.Attached)
             if (!colliders.Contains(a.Collider)) colliders.Add(a.Collider);
-        foreach (var c in _ownedBodyColliders)
+        foreach (var c in _ownedBelowBodies)
             if (c.AttachedRigidbody == rb) colliders.Add(c);
         foreach (var c in colliders) Detach(c);
         _world.Remove(body);
@@ -60,11 +61,20 @@ public sealed partial class PhysicsModule
     internal void RemoveCollider(Collider c)
     {
         c.Registered = false;
-        bool pending = _dirtySet.Remove(c);
-        if (pending) _dirty.Remove(c);
-        // A trigger with its own body, up to date, waits in the world for its next turn; anything else leaves it.
-        if (!pending && c.IsTrigger && c.OwnsBody && !c.IsDestroyed) Park(c);
-        else Detach(c);
+        bool pending = _dirtySet.Contains(c);
+        // A trigger waits in the world for its next turn: parked at once when up to date, built (or rebuilt)
+        // and parked at the next sync otherwise, so even its first turn on makes nothing. Anything else leaves.
+        if (c.IsTrigger && !c.IsDestroyed && (pending || c.OwnsBody))
+        {
+            if (!pending) Park(c);
+            return;
+        }
+        if (pending)
+        {
+            _dirtySet.Remove(c);
+            _dirty.Remove(c);
+        }
+        Detach(c);
     }
 
     /// <summary>The collider's shape or the body it belongs with changed: it is rebuilt at the next sync.</summary>
@@ -104,7 +114,13 @@ public sealed partial class PhysicsModule
                 var c = _dirty[i];
                 if (c.Parked && Unpark(c)) continue;
                 Detach(c);
-                if (c.Registered && c.IsEnabledActive && !c.IsDestroyed) Attach(c);
+                if (c.IsDestroyed) continue;
+                if (c.Registered && c.IsEnabledActive) Attach(c);
+                else if (c.IsTrigger && !c.Registered)
+                {
+                    Attach(c);
+                    Park(c);
+                }
             }
             _dirty.Clear();
             _dirtySet.Clear();
@@ -115,18 +131,18 @@ public sealed partial class PhysicsModule
             var t = rb.Transform;
             if (t.Position != rb.WrittenPosition || t.Rotation != rb.WrittenRotation) SyncBodyFromTransform(rb);
         }
-        SyncOwnedBodies();
+        SyncOwnedBodies(_ownedBodyColliders);
     }
 
     /// <summary>
     /// Static colliders and triggers follow their objects (a gate moved by code moves its volume). A town holds
     /// hundreds that never move, so only those whose transform changed since the last hand-over are read.
     /// </summary>
-    private void SyncOwnedBodies()
+    private void SyncOwnedBodies(List<Collider> owned)
     {
-        for (int i = 0; i < _ownedBodyColliders.Count; i++)
+        for (int i = 0; i < owned.Count; i++)
         {
-            var c = _ownedBodyColliders[i];
+            var c = owned[i];
             var t = c.Transform;
             if (t.PoseVersion == c.SyncedPoseVersion) continue;
             c.SyncedPoseVersion = t.PoseVersion;
@@ -139,8 +155,10 @@ public sealed partial class PhysicsModule
             // Compare with what was last handed over: a static body that is moved wakes what rests on it.
             var p = t.Position;
             var q = t.Rotation;
-            if (p != c.SyncedPosition) body.Position = p.ToJ();
-            if (q != c.SyncedRotation) body.Orientation = q.ToJ();
+            bool moved = p != c.SyncedPosition, turned = q != c.SyncedRotation;
+            if (moved && turned) SetPose(body, p.ToJ(), q.ToJ());
+            else if (moved) body.Position = p.ToJ();
+            else if (turned) body.Orientation = q.ToJ();
             c.SyncedPosition = p;
             c.SyncedRotation = q;
         }
@@ -152,10 +170,21 @@ public sealed partial class PhysicsModule
         if (body == null) return;
         var t = rb.Transform;
         var rot = t.Rotation;
-        body.Position = (t.Position + Vector3.Transform(rb.ResolvedCenterOfMass, rot)).ToJ();
-        body.Orientation = rot.ToJ();
+        SetPose(body, (t.Position + Vector3.Transform(rb.ResolvedCenterOfMass, rot)).ToJ(), rot.ToJ());
         rb.WrittenPosition = t.Position;
         rb.WrittenRotation = t.Rotation;
+    }
+
+    /// <summary>
+    /// Hands a body a new position and orientation together. Each of the library's two pose setters files the
+    /// body's shapes in the broad phase afresh (taken out of the tree and put back, with its pair checks), so
+    /// setting both one after the other did that work twice for every teleported body; the position is stored
+    /// as the setter would store it, and the orientation's setter then does the filing once, for the final pose.
+    /// </summary>
+    private static void SetPose(JBody body, JVector position, JQuaternion orientation)
+    {
+        body.Data.Position = position;
+        body.Orientation = orientation;
     }
 
     private void WriteBack()
@@ -170,7 +199,8 @@ public sealed partial class PhysicsModule
             rb.WrittenPosition = t.Position;
             rb.WrittenRotation = t.Rotation;
         }
-        SyncOwnedBodies();
+        // Only what hangs below a rigid body moved with the step; the rest waits for the next sync.
+        SyncOwnedBodies(_ownedBelowBodies);
     }
 
     /// <summary>The rigid body a collider moves with as things stand, or null for a static one.</summary>
@@ -243,6 +273,7 @@ public sealed partial class PhysicsModule
             c.Body = body;
             c.OwnsBody = true;
             _ownedBodyColliders.Add(c);
+            if (c.GetComponentInParent<Rigidbody>() != null) _ownedBelowBodies.Add(c);
         }
         if (c.IsTrigger) _triggers.Add(c);
         _buildScratch.Clear();
@@ -255,6 +286,7 @@ public sealed partial class PhysicsModule
         {
             _world.Remove(c.Body);
             _ownedBodyColliders.Remove(c);
+            _ownedBelowBodies.Remove(c);
         }
         else if (c.AttachedRigidbody is { } rb && rb.Body != null)
         {

@@ -19,6 +19,8 @@ public sealed partial class PhysicsModule : EngineModule
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _ownedBodyColliders = new();
+    /// <summary>Owned bodies whose object hangs below a rigid body (its trigger sensors): the ones a world step moves.</summary>
+    private readonly List<Collider> _ownedBelowBodies = new();
     private readonly List<Collider> _dirty = new();
     private readonly HashSet<Collider> _dirtySet = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
@@ -40,6 +42,8 @@ public sealed partial class PhysicsModule : EngineModule
         };
         _world.BroadPhaseFilter = new TriggerBroadPhaseFilter(this);
         _world.NarrowPhaseFilter = new ContactRecorder(this, _world.NarrowPhaseFilter);
+        if (!BroadPhasePairTable.Resize(_world.DynamicTree, BroadPhasePairTable.StartSlots))
+            Log.Warning("Physics: the broad phase's pair table keeps its library size; busy steps cost more.");
     }
 
     internal World World => _world;
@@ -127,13 +131,19 @@ public sealed partial class PhysicsModule : EngineModule
         }
     }
 
-    protected internal override void ScenesUnloaded() => Sync();
+    protected internal override void ScenesUnloaded()
+    {
+        Sync();
+        // A crowded scene may have grown the pair table; the next one starts small again.
+        BroadPhasePairTable.Resize(_world.DynamicTree, BroadPhasePairTable.StartSlots);
+    }
 
     protected internal override void Shutdown()
     {
         _world.Dispose();
         _bodies.Clear();
         _ownedBodyColliders.Clear();
+        _ownedBelowBodies.Clear();
         _shapeOwners.Clear();
         _substeps.Clear();
         ClearContacts();
