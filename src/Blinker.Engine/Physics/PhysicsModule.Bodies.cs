@@ -61,11 +61,20 @@ public sealed partial class PhysicsModule
     internal void RemoveCollider(Collider c)
     {
         c.Registered = false;
-        bool pending = _dirtySet.Remove(c);
-        if (pending) _dirty.Remove(c);
-        // A trigger with its own body, up to date, waits in the world for its next turn; anything else leaves it.
-        if (!pending && c.IsTrigger && c.OwnsBody && !c.IsDestroyed) Park(c);
-        else Detach(c);
+        bool pending = _dirtySet.Contains(c);
+        // A trigger waits in the world for its next turn: parked at once when up to date, built (or rebuilt)
+        // and parked at the next sync otherwise, so even its first turn on makes nothing. Anything else leaves.
+        if (c.IsTrigger && !c.IsDestroyed && (pending || c.OwnsBody))
+        {
+            if (!pending) Park(c);
+            return;
+        }
+        if (pending)
+        {
+            _dirtySet.Remove(c);
+            _dirty.Remove(c);
+        }
+        Detach(c);
     }
 
     /// <summary>The collider's shape or the body it belongs with changed: it is rebuilt at the next sync.</summary>
@@ -105,7 +114,13 @@ public sealed partial class PhysicsModule
                 var c = _dirty[i];
                 if (c.Parked && Unpark(c)) continue;
                 Detach(c);
-                if (c.Registered && c.IsEnabledActive && !c.IsDestroyed) Attach(c);
+                if (c.IsDestroyed) continue;
+                if (c.Registered && c.IsEnabledActive) Attach(c);
+                else if (c.IsTrigger && !c.Registered)
+                {
+                    Attach(c);
+                    Park(c);
+                }
             }
             _dirty.Clear();
             _dirtySet.Clear();
