@@ -132,7 +132,13 @@ public sealed partial class PhysicsModule
             var t = rb.Transform;
             if (t.Position != rb.WrittenPosition || t.Rotation != rb.WrittenRotation) SyncBodyFromTransform(rb);
         }
-        SyncOwnedBodies(_ownedBodyColliders);
+        // What hangs below a rigid body moves with it; the standing rest is read only when one of them moved.
+        if (Transform.WatchedPoseChanges != _seenWatchedPoseChanges)
+        {
+            _seenWatchedPoseChanges = Transform.WatchedPoseChanges;
+            SyncOwnedBodies(_ownedBodyColliders);
+        }
+        else SyncOwnedBodies(_ownedBelowBodies);
     }
 
     /// <summary>
@@ -276,6 +282,7 @@ public sealed partial class PhysicsModule
             c.OwnsBody = true;
             _ownedBodyColliders.Add(c);
             if (c.GetComponentInParent<Rigidbody>() != null) _ownedBelowBodies.Add(c);
+            else c.Transform.PoseWatchers++;
         }
         if (c.IsTrigger) _triggers.Add(c);
         _buildScratch.Clear();
@@ -288,7 +295,7 @@ public sealed partial class PhysicsModule
         {
             _world.Remove(c.Body);
             _ownedBodyColliders.Remove(c);
-            _ownedBelowBodies.Remove(c);
+            if (!_ownedBelowBodies.Remove(c)) c.Transform.PoseWatchers--;
         }
         else if (c.AttachedRigidbody is { } rb && rb.Body != null)
         {
