@@ -17,6 +17,7 @@ public sealed partial class PhysicsModule
         var pendingV = rb.Velocity;
         var pendingW = rb.AngularVelocity;
         var body = _world.CreateRigidBody();
+        WorldWarmup.ReserveContacts(body);
         body.Damping = (0f, 0f);
         body.Tag = rb;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -287,6 +288,7 @@ public sealed partial class PhysicsModule
         else
         {
             var body = _world.CreateRigidBody();
+            WorldWarmup.ReserveContacts(body);
             body.Tag = c;
             body.MotionType = MotionType.Static;
             c.SyncedPosition = c.Transform.Position;

@@ -46,6 +46,10 @@ public sealed partial class PhysicsModule : EngineModule
         _world.NarrowPhaseFilter = new ContactRecorder(this, _world.NarrowPhaseFilter);
         if (!BroadPhasePairTable.Resize(_world.DynamicTree, BroadPhasePairTable.StartSlots))
             Log.Warning("Physics: the broad phase's pair table keeps its library size; busy steps cost more.");
+        WorldWarmup.MakeCollisionSolver();
+        WorldWarmup.FillPairPool(_world);
+        if (!WorldWarmup.ReserveStorage(_world))
+            Log.Warning("Physics: the library's growing lists keep their own sizes; the first busy steps take memory.");
     }
 
     internal World World => _world;
