@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -183,15 +184,41 @@ public sealed partial class PhysicsModule
     }
 
     /// <summary>
-    /// Hands a body a new position and orientation together. Each of the library's two pose setters files the
-    /// body's shapes in the broad phase afresh (taken out of the tree and put back, with its pair checks), so
-    /// setting both one after the other did that work twice for every teleported body; the position is stored
-    /// as the setter would store it, and the orientation's setter then does the filing once, for the final pose.
+    /// Hands a body a new position and orientation. Each of the library's pose setters takes the body's shapes
+    /// out of the broad-phase tree and puts them back, with a search of the tree for new pairs. A kinematic body
+    /// kept on its way by code (a traffic car following its lane) is moved a little every step and mostly stays
+    /// inside the room for motion its tree leaves already keep; then its bounds are refreshed, its saved contacts
+    /// dropped and it is kept awake, as the setters would, and the tree is left alone (an awake body's candidate
+    /// pairs are all still listed, since its leaves hold it). Otherwise the orientation's setter files it once,
+    /// for the final pose.
     /// </summary>
-    private static void SetPose(JBody body, JVector position, JQuaternion orientation)
+    private void SetPose(JBody body, JVector position, JQuaternion orientation)
     {
         body.Data.Position = position;
+        if (body.MotionType == MotionType.Kinematic && body.IsActive && StaysInItsLeaves(body, orientation))
+        {
+            body.ClearContactCache();
+            body.SetActivationState(true);
+            return;
+        }
         body.Orientation = orientation;
+    }
+
+    /// <summary>Turns the body to <paramref name="orientation"/>, refreshes its shapes' bounds, and tells whether they all still fit their tree leaves.</summary>
+    private bool StaysInItsLeaves(JBody body, JQuaternion orientation)
+    {
+        body.Data.Orientation = orientation;
+        var nodes = _world.DynamicTree.Nodes;
+        var shapes = body.Shapes;
+        bool inside = true;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox();
+            int leaf = ((IDynamicTreeProxy)shape).NodePtr;
+            inside &= (uint)leaf < (uint)nodes.Length && nodes[leaf].ExpandedBox.Contains(shape.WorldBoundingBox);
+        }
+        return inside;
     }
 
     private void WriteBack()
