@@ -109,6 +109,13 @@ public abstract class Behaviour : Component
         return slot = runtime.Coroutines.Restart(slot, this, routine);
     }
 
+    /// <summary>
+    /// A handle of this behaviour that runs nothing yet, for <see cref="RestartCoroutine"/> to run sequences on
+    /// later: made while a level loads, the first start then makes nothing either. Null when no engine runs.
+    /// </summary>
+    public Coroutine? ReserveCoroutine() =>
+        EngineRuntime.Current is { } runtime ? new Coroutine(runtime.Coroutines, this) : null;
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine != null) EngineRuntime.Current?.Coroutines.Stop(coroutine);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -16,6 +17,7 @@ public sealed partial class PhysicsModule
         var pendingV = rb.Velocity;
         var pendingW = rb.AngularVelocity;
         var body = _world.CreateRigidBody();
+        WorldWarmup.ReserveContacts(body);
         body.Damping = (0f, 0f);
         body.Tag = rb;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -109,6 +111,9 @@ public sealed partial class PhysicsModule
     {
         if (_dirty.Count > 0)
         {
+            // Bodies go where their objects are first, so the shapes about to join them are filed in the broad
+            // phase at their real place: a fleet of cars made at the origin and parked apart never meets there.
+            FollowMovedObjects();
             for (int i = 0; i < _dirty.Count; i++)
             {
                 var c = _dirty[i];
@@ -126,12 +131,24 @@ public sealed partial class PhysicsModule
             _dirtySet.Clear();
         }
         foreach (var rb in _bodies)
-        {
             if (rb.MassDirty) UpdateMass(rb);
+        FollowMovedObjects();
+        // What hangs below a rigid body moves with it; the standing rest is read only when one of them moved.
+        if (Transform.WatchedPoseChanges != _seenWatchedPoseChanges)
+        {
+            _seenWatchedPoseChanges = Transform.WatchedPoseChanges;
+            SyncOwnedBodies(_ownedBodyColliders);
+        }
+        else SyncOwnedBodies(_ownedBelowBodies);
+    }
+
+    private void FollowMovedObjects()
+    {
+        foreach (var rb in _bodies)
+        {
             var t = rb.Transform;
             if (t.Position != rb.WrittenPosition || t.Rotation != rb.WrittenRotation) SyncBodyFromTransform(rb);
         }
-        SyncOwnedBodies(_ownedBodyColliders);
     }
 
     /// <summary>
@@ -176,15 +193,41 @@ public sealed partial class PhysicsModule
     }
 
     /// <summary>
-    /// Hands a body a new position and orientation together. Each of the library's two pose setters files the
-    /// body's shapes in the broad phase afresh (taken out of the tree and put back, with its pair checks), so
-    /// setting both one after the other did that work twice for every teleported body; the position is stored
-    /// as the setter would store it, and the orientation's setter then does the filing once, for the final pose.
+    /// Hands a body a new position and orientation. Each of the library's pose setters takes the body's shapes
+    /// out of the broad-phase tree and puts them back, with a search of the tree for new pairs. A kinematic body
+    /// kept on its way by code (a traffic car following its lane) is moved a little every step and mostly stays
+    /// inside the room for motion its tree leaves already keep; then its bounds are refreshed, its saved contacts
+    /// dropped and it is kept awake, as the setters would, and the tree is left alone (an awake body's candidate
+    /// pairs are all still listed, since its leaves hold it). Otherwise the orientation's setter files it once,
+    /// for the final pose.
     /// </summary>
-    private static void SetPose(JBody body, JVector position, JQuaternion orientation)
+    private void SetPose(JBody body, JVector position, JQuaternion orientation)
     {
         body.Data.Position = position;
+        if (body.MotionType == MotionType.Kinematic && body.IsActive && StaysInItsLeaves(body, orientation))
+        {
+            body.ClearContactCache();
+            body.SetActivationState(true);
+            return;
+        }
         body.Orientation = orientation;
+    }
+
+    /// <summary>Turns the body to <paramref name="orientation"/>, refreshes its shapes' bounds, and tells whether they all still fit their tree leaves.</summary>
+    private bool StaysInItsLeaves(JBody body, JQuaternion orientation)
+    {
+        body.Data.Orientation = orientation;
+        var nodes = _world.DynamicTree.Nodes;
+        var shapes = body.Shapes;
+        bool inside = true;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox();
+            int leaf = ((IDynamicTreeProxy)shape).NodePtr;
+            inside &= (uint)leaf < (uint)nodes.Length && nodes[leaf].ExpandedBox.Contains(shape.WorldBoundingBox);
+        }
+        return inside;
     }
 
     private void WriteBack()
@@ -254,6 +297,7 @@ public sealed partial class PhysicsModule
         else
         {
             var body = _world.CreateRigidBody();
+            WorldWarmup.ReserveContacts(body);
             body.Tag = c;
             body.MotionType = MotionType.Static;
             c.SyncedPosition = c.Transform.Position;
@@ -274,6 +318,7 @@ public sealed partial class PhysicsModule
             c.OwnsBody = true;
             _ownedBodyColliders.Add(c);
             if (c.GetComponentInParent<Rigidbody>() != null) _ownedBelowBodies.Add(c);
+            else c.Transform.PoseWatchers++;
         }
         if (c.IsTrigger) _triggers.Add(c);
         _buildScratch.Clear();
@@ -286,7 +331,7 @@ public sealed partial class PhysicsModule
         {
             _world.Remove(c.Body);
             _ownedBodyColliders.Remove(c);
-            _ownedBelowBodies.Remove(c);
+            if (!_ownedBelowBodies.Remove(c)) c.Transform.PoseWatchers--;
         }
         else if (c.AttachedRigidbody is { } rb && rb.Body != null)
         {

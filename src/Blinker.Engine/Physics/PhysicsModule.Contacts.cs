@@ -23,6 +23,7 @@ public sealed partial class PhysicsModule
     private Dictionary<long, ContactPair> _contactNow = new(PairRoom);
     private Dictionary<long, ContactPair> _contactPrev = new(PairRoom);
     private readonly List<IDynamicTreeProxy> _overlapHits = new(PairRoom);
+    private JBoundingBox[] _bodyBoxes = new JBoundingBox[PairRoom];
     private readonly List<PhysicsEvent> _events = new(PairRoom);
     private readonly List<PhysicsEvent> _dispatching = new(PairRoom);
 
@@ -78,6 +79,7 @@ public sealed partial class PhysicsModule
     private void UpdateTriggers()
     {
         _triggerNow.Clear();
+        if (_triggers.Count > 0) MeasureBodies();
         foreach (var trigger in _triggers)
         {
             if (trigger.AttachedRigidbody == null) OverlapWithBodies(trigger);
@@ -92,18 +94,37 @@ public sealed partial class PhysicsModule
         (_triggerPrev, _triggerNow) = (_triggerNow, _triggerPrev);
     }
 
+    /// <summary>The box around each rigid body's solid shapes, in the order of <see cref="_bodies"/>; empty for a body without any.</summary>
+    private void MeasureBodies()
+    {
+        if (_bodyBoxes.Length < _bodies.Count) _bodyBoxes = new JBoundingBox[Math.Max(_bodies.Count, 2 * _bodyBoxes.Length)];
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var box = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+            var attached = _bodies[b].Attached;
+            for (int i = 0; i < attached.Count; i++)
+            {
+                var shapeBox = attached[i].Shape.WorldBoundingBox;
+                box = JBoundingBox.CreateMerged(in box, in shapeBox);
+            }
+            _bodyBoxes[b] = box;
+        }
+    }
+
     /// <summary>
     /// A trigger that stands in the world only meets what rigid bodies carry (two static things never meet), and
-    /// a town's bodies are a handful beside its hundreds of static shapes, so their shapes are tested directly.
+    /// a town's bodies are a handful beside its hundreds of static shapes, so their shapes are tested directly,
+    /// body by body.
     /// </summary>
     private void OverlapWithBodies(Collider trigger)
     {
         foreach (var tShape in trigger.Shapes)
         {
             var box = tShape.WorldBoundingBox;
-            foreach (var rb in _bodies)
+            for (int b = 0; b < _bodies.Count; b++)
             {
-                var attached = rb.Attached;
+                if (JBoundingBox.Disjoint(in box, in _bodyBoxes[b])) continue;
+                var attached = _bodies[b].Attached;
                 for (int i = 0; i < attached.Count; i++)
                 {
                     var a = attached[i];

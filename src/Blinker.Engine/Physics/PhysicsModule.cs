@@ -21,6 +21,8 @@ public sealed partial class PhysicsModule : EngineModule
     private readonly List<Collider> _ownedBodyColliders = new();
     /// <summary>Owned bodies whose object hangs below a rigid body (its trigger sensors): the ones a world step moves.</summary>
     private readonly List<Collider> _ownedBelowBodies = new();
+    /// <summary>The count of watched pose changes the standing owned bodies were last read at; one behind, so the first sync reads them.</summary>
+    private int _seenWatchedPoseChanges = Transform.WatchedPoseChanges - 1;
     private readonly List<Collider> _dirty = new();
     private readonly HashSet<Collider> _dirtySet = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
@@ -42,6 +44,10 @@ public sealed partial class PhysicsModule : EngineModule
         _world.NarrowPhaseFilter = new ContactRecorder(this, _world.NarrowPhaseFilter);
         if (!BroadPhasePairTable.Resize(_world.DynamicTree, BroadPhasePairTable.StartSlots))
             Log.Warning("Physics: the broad phase's pair table keeps its library size; busy steps cost more.");
+        WorldWarmup.MakeCollisionSolver();
+        WorldWarmup.FillPairPool(_world);
+        if (!WorldWarmup.ReserveStorage(_world))
+            Log.Warning("Physics: the library's growing lists keep their own sizes; the first busy steps take memory.");
     }
 
     internal World World => _world;

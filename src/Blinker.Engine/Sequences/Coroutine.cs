@@ -7,7 +7,8 @@ public sealed class Coroutine : IYieldInstruction
 {
     internal readonly Behaviour Owner;
     internal readonly CoroutineScheduler Scheduler;
-    internal readonly Stack<IEnumerator> Frames = new();
+    // Room for a sequence and a couple it waits on, so starting one grows nothing.
+    internal readonly Stack<IEnumerator> Frames = new(4);
     internal object? Waiting;
     internal bool AtEndOfFrame;
     internal int ResumeFrame;

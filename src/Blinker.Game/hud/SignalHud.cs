@@ -42,8 +42,13 @@ public abstract class SignalHud<T> : EndPanelHud<T>, ITurnSignalHud where T : Si
     }
 
     /// <summary>Takes the car's lamps, switched off, and the arrow image of each signal button.</summary>
-    protected void WireSignals() =>
+    protected void WireSignals()
+    {
         (turnLeftLight, turnRightLight, signalLeftImg, signalRightImg) = TurnSignals.Wire(signalLeftButton, signalRightButton);
+        // The blink sequences' handles are made with the scene, so the first press makes nothing.
+        _blinkRightSequence ??= ReserveCoroutine();
+        _blinkLeftSequence ??= ReserveCoroutine();
+    }
 
     public void SignalRight() => TurnSignals.Toggle(this, right: true);
     public void SignalLeft() => TurnSignals.Toggle(this, right: false);
