@@ -111,6 +111,9 @@ public sealed partial class PhysicsModule
     {
         if (_dirty.Count > 0)
         {
+            // Bodies go where their objects are first, so the shapes about to join them are filed in the broad
+            // phase at their real place: a fleet of cars made at the origin and parked apart never meets there.
+            FollowMovedObjects();
             for (int i = 0; i < _dirty.Count; i++)
             {
                 var c = _dirty[i];
@@ -128,11 +131,8 @@ public sealed partial class PhysicsModule
             _dirtySet.Clear();
         }
         foreach (var rb in _bodies)
-        {
             if (rb.MassDirty) UpdateMass(rb);
-            var t = rb.Transform;
-            if (t.Position != rb.WrittenPosition || t.Rotation != rb.WrittenRotation) SyncBodyFromTransform(rb);
-        }
+        FollowMovedObjects();
         // What hangs below a rigid body moves with it; the standing rest is read only when one of them moved.
         if (Transform.WatchedPoseChanges != _seenWatchedPoseChanges)
         {
@@ -140,6 +140,15 @@ public sealed partial class PhysicsModule
             SyncOwnedBodies(_ownedBodyColliders);
         }
         else SyncOwnedBodies(_ownedBelowBodies);
+    }
+
+    private void FollowMovedObjects()
+    {
+        foreach (var rb in _bodies)
+        {
+            var t = rb.Transform;
+            if (t.Position != rb.WrittenPosition || t.Rotation != rb.WrittenRotation) SyncBodyFromTransform(rb);
+        }
     }
 
     /// <summary>

@@ -42,4 +42,26 @@ public class PairTableTests
         host.Step();
         Assert.Equal(BroadPhasePairTable.StartSlots, TableSlots());
     }
+
+    /// <summary>The way traffic makes its cars: all at one spot, each moved to a parking place of its own at once.</summary>
+    [Fact]
+    public void Bodies_made_at_one_spot_and_moved_apart_before_a_step_never_crowd_the_table()
+    {
+        var cars = new List<SceneObject>();
+        using var host = PhysicsScene.Boot(_ =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                var car = PhysicsScene.Box($"car {i}", Vector3.Zero, new Vector3(1.8f, 1.4f, 4.2f));
+                car.AddComponent<Rigidbody>().IsKinematic = true;
+                cars.Add(car);
+            }
+        });
+        for (int i = 0; i < cars.Count; i++) cars[i].Transform.Position = new Vector3(i * 12f, -1000f, 0f);
+        host.Step();
+
+        Assert.Equal(BroadPhasePairTable.StartSlots, TableSlots());
+        Assert.True(Physics.Raycast(new Vector3(36f, -990f, 0f), Vec3.Down, out var hit, 20f));
+        Assert.Equal("car 3", hit.Collider.Name);
+    }
 }
