@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Blinker.Engine;
-using Blinker.Game;
 
 namespace Blinker.Bench;
 
 /// <summary>
 /// Cost of one physics step in the real Career level 55 (its town's static colliders, traffic, the player's
-/// car driven by the autopilot): the world's fixed step alone, timed between two modules that bracket it.
+/// car driven by the autopilot): the world's fixed step alone, timed between two modules that bracket it,
+/// in a process warmed by driving the level through first (see <see cref="CareerDrive"/>).
 /// </summary>
 public sealed class CareerPhysicsBench : IBenchmark
 {
@@ -18,13 +18,8 @@ public sealed class CareerPhysicsBench : IBenchmark
 
     public void Run(Action<string, double, string> report)
     {
-        using var host = new TestHost(GameScenes.Register);
-        LevelLaunch.Prepare(LevelScenes.Career, Level);
-        var store = PersistentData.instance!;
-        store.unlockedCareer = Math.Max(store.unlockedCareer, Level);
-        host.LoadScene(LevelScenes.Career);
-        host.Step();
-        GameManagerCareer.instance!.currentCar!.SceneObject.AddComponent<Autopilot>().cruise = Autopilot.CareerCruise;
+        CareerDrive.WarmUp(Level);
+        using var host = CareerDrive.Start(Level);
         host.Step(WarmFrames);
 
         var timer = new StepTimes(Steps);

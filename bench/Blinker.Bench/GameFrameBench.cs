@@ -61,19 +61,17 @@ public sealed class GameFrameBench : IBenchmark
     /// <summary>
     /// The busiest career frame: the last level, its traffic, the HUD, and the autopilot driving through
     /// the game's own controls; beside the frame, how many times the physics step of the same frames it costs.
+    /// The cold figure is the process's first frames of the level; the others are taken once the level has
+    /// been driven through often enough for the runtime to have finished compiling the frame's code.
     /// </summary>
     private static void AutopilotCareer(int level, Action<string, double, string> report)
     {
-        using var host = new TestHost(GameScenes.Register);
-        LevelLaunch.Prepare(LevelScenes.Career, level);
-        PersistentData.instance!.unlockedCareer = Math.Max(PersistentData.instance.unlockedCareer, level);
-        host.LoadScene(LevelScenes.Career);
-        host.Step();
-        var car = GameManagerCareer.instance!.currentCar!;
-        car.SceneObject.AddComponent<Autopilot>().cruise = Autopilot.CareerCruise;
         string prefix = $"game.career{level}.autopilot";
-        report($"{prefix}.cold.frame.ms", MeanMs(ColdFrames, () => host.Step()), "ms");
-        for (int i = 0; i < Frames; i++) host.Step();
+        using (var cold = CareerDrive.Start(level))
+            report($"{prefix}.cold.frame.ms", MeanMs(ColdFrames, () => cold.Step()), "ms");
+        CareerDrive.WarmUp(level);
+        using var host = CareerDrive.Start(level);
+        for (int i = 0; i < ColdFrames + Frames; i++) host.Step();
 
         const int measured = 3 * Frames;
         var times = new double[measured];

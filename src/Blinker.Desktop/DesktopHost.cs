@@ -18,8 +18,9 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, Action boot)
     {
         DriverLog.Route();
-        // The fonts' atlases are drawn on worker threads while the window opens.
+        // The fonts' atlases are drawn, and the physics world made, on worker threads while the window opens.
         UiFonts.Prepare();
+        PhysicsModule.PrepareWorld();
         Raylib.SetConfigFlags(WindowFlags);
         if (!WindowOpening.Open(options.Width, options.Height, options.Title))
         {

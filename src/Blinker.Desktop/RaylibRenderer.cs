@@ -13,7 +13,7 @@ namespace Blinker.Desktop;
 /// then overlays. The shadow map is redrawn every frame: a map kept from the frame before holds a moving
 /// car where it was, and the car then shades itself in stripes.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     private const int MaxHalos = 512;
     private const float MinPixels = 1.5f;
@@ -57,6 +57,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         Raylib.BeginDrawing();
         EnsureResources();
+        PreloadLoadedScenes();
         var camera = Engine.Camera.Main;
         if (camera != null) DrawScene(camera);
         else
@@ -427,6 +428,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        Scenes.SceneLoaded -= _onSceneLoaded;
         _meshes.Dispose();
         _opaqueInstances.Dispose();
         _transparentInstances.Dispose();

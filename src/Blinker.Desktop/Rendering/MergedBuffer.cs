@@ -145,6 +145,13 @@ internal sealed unsafe class MergedBuffer : IDisposable
         }
     }
 
+    /// <summary>Makes room for this many merged vertices and indices in one pass.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        if (vertices > _vertices.Length) Array.Resize(ref _vertices, vertices);
+        if (indices > _indices.Length) Array.Resize(ref _indices, indices);
+    }
+
     private void Grow(int vertices, int indices)
     {
         if (_vertexCount + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertices));

@@ -19,8 +19,17 @@ public sealed class AudioMixer : EngineModule
         public bool IsMain;
     }
 
-    private readonly List<Voice> _voices = new();
-    private readonly Stack<Voice> _pool = new();
+    /// <summary>Voices made with the mixer: a car's engine, tyres, wind and signal with knocks on top, and room to spare.</summary>
+    public const int StartVoices = 32;
+
+    private readonly List<Voice> _voices = new(StartVoices);
+    private readonly Stack<Voice> _pool = new(StartVoices);
+
+    // Made up front, so the first time more sounds play at once than ever before (the wind joining a slide) makes nothing.
+    public AudioMixer()
+    {
+        for (int i = 0; i < StartVoices; i++) _pool.Push(new Voice());
+    }
 
     public int VoiceCount => _voices.Count;
 

@@ -92,6 +92,30 @@ public abstract class Behaviour : Component
         return runtime.Coroutines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> in place of the sequence <paramref name="slot"/> holds, stopping that
+    /// one if it still runs, and stores the handle back in the slot. The slot's handle is reused, so a sequence
+    /// restarted again and again (a blinking lamp) makes nothing; a sequence waiting on the old run waits on the new.
+    /// </summary>
+    public Coroutine? RestartCoroutine(ref Coroutine? slot, IEnumerator routine)
+    {
+        var runtime = EngineRuntime.Current;
+        if (runtime == null || IsDestroyed || !SceneObject.ActiveInHierarchy)
+        {
+            StopCoroutine(slot);
+            Log.Warning($"Coroutine not started: {this} is inactive or destroyed.");
+            return slot = null;
+        }
+        return slot = runtime.Coroutines.Restart(slot, this, routine);
+    }
+
+    /// <summary>
+    /// A handle of this behaviour that runs nothing yet, for <see cref="RestartCoroutine"/> to run sequences on
+    /// later: made while a level loads, the first start then makes nothing either. Null when no engine runs.
+    /// </summary>
+    public Coroutine? ReserveCoroutine() =>
+        EngineRuntime.Current is { } runtime ? new Coroutine(runtime.Coroutines, this) : null;
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine != null) EngineRuntime.Current?.Coroutines.Stop(coroutine);

@@ -16,6 +16,15 @@ public class Transform
 
     private bool _worldDirty = true;
     private int _poseVersion;
+
+    /// <summary>How many mirrors elsewhere copy this pose only when <see cref="WatchedPoseChanges"/> says one moved.</summary>
+    internal int PoseWatchers;
+
+    /// <summary>
+    /// Counts the pose changes of every watched transform. A mirror of hundreds of poses that almost never
+    /// move (a town's static colliders) reads them all only when this has changed since it last did.
+    /// </summary>
+    internal static int WatchedPoseChanges { get; private set; }
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
@@ -228,6 +237,7 @@ public class Transform
         if (_worldDirty) return;
         _worldDirty = true;
         _poseVersion++;
+        if (PoseWatchers > 0) WatchedPoseChanges++;
         foreach (var c in _children) c.MarkDirty();
         OnTransformChanged();
     }

@@ -17,8 +17,13 @@ public sealed class EngineRuntime
     private readonly BehaviourList _pauseListeners = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
-    private readonly List<SceneObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
+    // The destroy queues have room for a busy frame's worth from the start, so the first destroys grow nothing.
+    private const int DestroyRoom = 64;
+    private readonly List<SceneObject> _destroyObjects = new(DestroyRoom);
+    private readonly List<Component> _destroyComponents = new(DestroyRoom);
+    // What one round of the destroy queue works through, while OnDestroy may queue more.
+    private readonly List<SceneObject> _destroyingObjects = new(DestroyRoom);
+    private readonly List<Component> _destroyingComponents = new(DestroyRoom);
     private readonly List<EngineModule> _modules = new();
 
     // The passes walk this copy: a module added during one (the first sound, played from a click, adds
@@ -206,14 +211,16 @@ public sealed class EngineRuntime
         // OnDestroy may destroy more; keep going until the queues stay empty.
         while (_destroyComponents.Count > 0 || _destroyObjects.Count > 0)
         {
-            var components = _destroyComponents.ToArray();
+            _destroyingComponents.AddRange(_destroyComponents);
             _destroyComponents.Clear();
-            foreach (var c in components)
+            foreach (var c in _destroyingComponents)
                 if (!c.SceneObject.IsTornDown) c.SceneObject.RemoveComponentNow(c);
+            _destroyingComponents.Clear();
 
-            var objects = _destroyObjects.ToArray();
+            _destroyingObjects.AddRange(_destroyObjects);
             _destroyObjects.Clear();
-            foreach (var o in objects) o.TearDown();
+            foreach (var o in _destroyingObjects) o.TearDown();
+            _destroyingObjects.Clear();
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Blinker.Engine;
 
@@ -15,6 +17,7 @@ public sealed partial class PhysicsModule
         var pendingV = rb.Velocity;
         var pendingW = rb.AngularVelocity;
         var body = _world.CreateRigidBody();
+        WorldWarmup.ReserveContacts(body);
         body.Damping = (0f, 0f);
         body.Tag = rb;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -38,7 +41,7 @@ public sealed partial class PhysicsModule
         var colliders = new List<Collider>();
         foreach (var a in rb.Attached)
             if (!colliders.Contains(a.Collider)) colliders.Add(a.Collider);
-        foreach (var c in _ownedBodyColliders)
+        foreach (var c in _ownedBelowBodies)
             if (c.AttachedRigidbody == rb) colliders.Add(c);
         foreach (var c in colliders) Detach(c);
         _world.Remove(body);
@@ -60,11 +63,20 @@ public sealed partial class PhysicsModule
     internal void RemoveCollider(Collider c)
     {
         c.Registered = false;
-        bool pending = _dirtySet.Remove(c);
-        if (pending) _dirty.Remove(c);
-        // A trigger with its own body, up to date, waits in the world for its next turn; anything else leaves it.
-        if (!pending && c.IsTrigger && c.OwnsBody && !c.IsDestroyed) Park(c);
-        else Detach(c);
+        bool pending = _dirtySet.Contains(c);
+        // A trigger waits in the world for its next turn: parked at once when up to date, built (or rebuilt)
+        // and parked at the next sync otherwise, so even its first turn on makes nothing. Anything else leaves.
+        if (c.IsTrigger && !c.IsDestroyed && (pending || c.OwnsBody))
+        {
+            if (!pending) Park(c);
+            return;
+        }
+        if (pending)
+        {
+            _dirtySet.Remove(c);
+            _dirty.Remove(c);
+        }
+        Detach(c);
     }
 
     /// <summary>The collider's shape or the body it belongs with changed: it is rebuilt at the next sync.</summary>
@@ -99,34 +111,55 @@ public sealed partial class PhysicsModule
     {
         if (_dirty.Count > 0)
         {
+            // Bodies go where their objects are first, so the shapes about to join them are filed in the broad
+            // phase at their real place: a fleet of cars made at the origin and parked apart never meets there.
+            FollowMovedObjects();
             for (int i = 0; i < _dirty.Count; i++)
             {
                 var c = _dirty[i];
                 if (c.Parked && Unpark(c)) continue;
                 Detach(c);
-                if (c.Registered && c.IsEnabledActive && !c.IsDestroyed) Attach(c);
+                if (c.IsDestroyed) continue;
+                if (c.Registered && c.IsEnabledActive) Attach(c);
+                else if (c.IsTrigger && !c.Registered)
+                {
+                    Attach(c);
+                    Park(c);
+                }
             }
             _dirty.Clear();
             _dirtySet.Clear();
         }
         foreach (var rb in _bodies)
-        {
             if (rb.MassDirty) UpdateMass(rb);
+        FollowMovedObjects();
+        // What hangs below a rigid body moves with it; the standing rest is read only when one of them moved.
+        if (Transform.WatchedPoseChanges != _seenWatchedPoseChanges)
+        {
+            _seenWatchedPoseChanges = Transform.WatchedPoseChanges;
+            SyncOwnedBodies(_ownedBodyColliders);
+        }
+        else SyncOwnedBodies(_ownedBelowBodies);
+    }
+
+    private void FollowMovedObjects()
+    {
+        foreach (var rb in _bodies)
+        {
             var t = rb.Transform;
             if (t.Position != rb.WrittenPosition || t.Rotation != rb.WrittenRotation) SyncBodyFromTransform(rb);
         }
-        SyncOwnedBodies();
     }
 
     /// <summary>
     /// Static colliders and triggers follow their objects (a gate moved by code moves its volume). A town holds
     /// hundreds that never move, so only those whose transform changed since the last hand-over are read.
     /// </summary>
-    private void SyncOwnedBodies()
+    private void SyncOwnedBodies(List<Collider> owned)
     {
-        for (int i = 0; i < _ownedBodyColliders.Count; i++)
+        for (int i = 0; i < owned.Count; i++)
         {
-            var c = _ownedBodyColliders[i];
+            var c = owned[i];
             var t = c.Transform;
             if (t.PoseVersion == c.SyncedPoseVersion) continue;
             c.SyncedPoseVersion = t.PoseVersion;
@@ -139,8 +172,10 @@ public sealed partial class PhysicsModule
             // Compare with what was last handed over: a static body that is moved wakes what rests on it.
             var p = t.Position;
             var q = t.Rotation;
-            if (p != c.SyncedPosition) body.Position = p.ToJ();
-            if (q != c.SyncedRotation) body.Orientation = q.ToJ();
+            bool moved = p != c.SyncedPosition, turned = q != c.SyncedRotation;
+            if (moved && turned) SetPose(body, p.ToJ(), q.ToJ());
+            else if (moved) body.Position = p.ToJ();
+            else if (turned) body.Orientation = q.ToJ();
             c.SyncedPosition = p;
             c.SyncedRotation = q;
         }
@@ -152,10 +187,47 @@ public sealed partial class PhysicsModule
         if (body == null) return;
         var t = rb.Transform;
         var rot = t.Rotation;
-        body.Position = (t.Position + Vector3.Transform(rb.ResolvedCenterOfMass, rot)).ToJ();
-        body.Orientation = rot.ToJ();
+        SetPose(body, (t.Position + Vector3.Transform(rb.ResolvedCenterOfMass, rot)).ToJ(), rot.ToJ());
         rb.WrittenPosition = t.Position;
         rb.WrittenRotation = t.Rotation;
+    }
+
+    /// <summary>
+    /// Hands a body a new position and orientation. Each of the library's pose setters takes the body's shapes
+    /// out of the broad-phase tree and puts them back, with a search of the tree for new pairs. A kinematic body
+    /// kept on its way by code (a traffic car following its lane) is moved a little every step and mostly stays
+    /// inside the room for motion its tree leaves already keep; then its bounds are refreshed, its saved contacts
+    /// dropped and it is kept awake, as the setters would, and the tree is left alone (an awake body's candidate
+    /// pairs are all still listed, since its leaves hold it). Otherwise the orientation's setter files it once,
+    /// for the final pose.
+    /// </summary>
+    private void SetPose(JBody body, JVector position, JQuaternion orientation)
+    {
+        body.Data.Position = position;
+        if (body.MotionType == MotionType.Kinematic && body.IsActive && StaysInItsLeaves(body, orientation))
+        {
+            body.ClearContactCache();
+            body.SetActivationState(true);
+            return;
+        }
+        body.Orientation = orientation;
+    }
+
+    /// <summary>Turns the body to <paramref name="orientation"/>, refreshes its shapes' bounds, and tells whether they all still fit their tree leaves.</summary>
+    private bool StaysInItsLeaves(JBody body, JQuaternion orientation)
+    {
+        body.Data.Orientation = orientation;
+        var nodes = _world.DynamicTree.Nodes;
+        var shapes = body.Shapes;
+        bool inside = true;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox();
+            int leaf = ((IDynamicTreeProxy)shape).NodePtr;
+            inside &= (uint)leaf < (uint)nodes.Length && nodes[leaf].ExpandedBox.Contains(shape.WorldBoundingBox);
+        }
+        return inside;
     }
 
     private void WriteBack()
@@ -170,7 +242,8 @@ public sealed partial class PhysicsModule
             rb.WrittenPosition = t.Position;
             rb.WrittenRotation = t.Rotation;
         }
-        SyncOwnedBodies();
+        // Only what hangs below a rigid body moved with the step; the rest waits for the next sync.
+        SyncOwnedBodies(_ownedBelowBodies);
     }
 
     /// <summary>The rigid body a collider moves with as things stand, or null for a static one.</summary>
@@ -224,6 +297,7 @@ public sealed partial class PhysicsModule
         else
         {
             var body = _world.CreateRigidBody();
+            WorldWarmup.ReserveContacts(body);
             body.Tag = c;
             body.MotionType = MotionType.Static;
             c.SyncedPosition = c.Transform.Position;
@@ -243,6 +317,8 @@ public sealed partial class PhysicsModule
             c.Body = body;
             c.OwnsBody = true;
             _ownedBodyColliders.Add(c);
+            if (c.GetComponentInParent<Rigidbody>() != null) _ownedBelowBodies.Add(c);
+            else c.Transform.PoseWatchers++;
         }
         if (c.IsTrigger) _triggers.Add(c);
         _buildScratch.Clear();
@@ -255,6 +331,7 @@ public sealed partial class PhysicsModule
         {
             _world.Remove(c.Body);
             _ownedBodyColliders.Remove(c);
+            if (!_ownedBelowBodies.Remove(c)) c.Transform.PoseWatchers--;
         }
         else if (c.AttachedRigidbody is { } rb && rb.Body != null)
         {

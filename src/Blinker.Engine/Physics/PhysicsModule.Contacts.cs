@@ -23,6 +23,7 @@ public sealed partial class PhysicsModule
     private Dictionary<long, ContactPair> _contactNow = new(PairRoom);
     private Dictionary<long, ContactPair> _contactPrev = new(PairRoom);
     private readonly List<IDynamicTreeProxy> _overlapHits = new(PairRoom);
+    private JBoundingBox[] _bodyBoxes = new JBoundingBox[PairRoom];
     private readonly List<PhysicsEvent> _events = new(PairRoom);
     private readonly List<PhysicsEvent> _dispatching = new(PairRoom);
 
@@ -78,35 +79,11 @@ public sealed partial class PhysicsModule
     private void UpdateTriggers()
     {
         _triggerNow.Clear();
-        var tree = _world.DynamicTree;
+        if (_triggers.Count > 0) MeasureBodies();
         foreach (var trigger in _triggers)
         {
-            var tBody = trigger.Body!;
-            foreach (var tShape in trigger.Shapes)
-            {
-                var box = tShape.WorldBoundingBox;
-                _overlapHits.Clear();
-                tree.Query(_overlapHits, in box);
-                foreach (var proxy in _overlapHits)
-                {
-                    if (proxy is not RigidBodyShape oShape || !_shapeOwners.TryGetValue(oShape, out var other)) continue;
-                    if (other == trigger || other.IsTrigger || other.Body == null) continue;
-                    // Two static things never meet; nor does a body meet its own sensor.
-                    if (trigger.AttachedRigidbody == null && other.AttachedRigidbody == null) continue;
-                    if (trigger.AttachedRigidbody != null && trigger.AttachedRigidbody == other.AttachedRigidbody) continue;
-                    long key = PairKey(trigger, other);
-                    if (_triggerNow.ContainsKey(key)) continue;
-                    var oBody = other.Body;
-                    var ta = tShape;
-                    var tb = oShape;
-                    var qa = tBody.Orientation;
-                    var qb = oBody.Orientation;
-                    var pa = tBody.Position;
-                    var pb = oBody.Position;
-                    if (NarrowPhase.Overlap(in ta, in tb, in qa, in qb, in pa, in pb))
-                        _triggerNow[key] = new ContactPair(trigger, other, Vector3.Zero, Vector3.Zero, 0f);
-                }
-            }
+            if (trigger.AttachedRigidbody == null) OverlapWithBodies(trigger);
+            else OverlapWithWorld(trigger);
         }
         foreach (var (key, pair) in _triggerNow)
             if (!_triggerPrev.ContainsKey(key))
@@ -115,6 +92,81 @@ public sealed partial class PhysicsModule
             if (!_triggerNow.ContainsKey(key))
                 _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, default, default, 0f));
         (_triggerPrev, _triggerNow) = (_triggerNow, _triggerPrev);
+    }
+
+    /// <summary>The box around each rigid body's solid shapes, in the order of <see cref="_bodies"/>; empty for a body without any.</summary>
+    private void MeasureBodies()
+    {
+        if (_bodyBoxes.Length < _bodies.Count) _bodyBoxes = new JBoundingBox[Math.Max(_bodies.Count, 2 * _bodyBoxes.Length)];
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var box = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+            var attached = _bodies[b].Attached;
+            for (int i = 0; i < attached.Count; i++)
+            {
+                var shapeBox = attached[i].Shape.WorldBoundingBox;
+                box = JBoundingBox.CreateMerged(in box, in shapeBox);
+            }
+            _bodyBoxes[b] = box;
+        }
+    }
+
+    /// <summary>
+    /// A trigger that stands in the world only meets what rigid bodies carry (two static things never meet), and
+    /// a town's bodies are a handful beside its hundreds of static shapes, so their shapes are tested directly,
+    /// body by body.
+    /// </summary>
+    private void OverlapWithBodies(Collider trigger)
+    {
+        foreach (var tShape in trigger.Shapes)
+        {
+            var box = tShape.WorldBoundingBox;
+            for (int b = 0; b < _bodies.Count; b++)
+            {
+                if (JBoundingBox.Disjoint(in box, in _bodyBoxes[b])) continue;
+                var attached = _bodies[b].Attached;
+                for (int i = 0; i < attached.Count; i++)
+                {
+                    var a = attached[i];
+                    var oBox = a.Shape.WorldBoundingBox;
+                    if (JBoundingBox.Disjoint(in box, in oBox)) continue;
+                    TestTriggerPair(trigger, tShape, a.Collider, a.Shape);
+                }
+            }
+        }
+    }
+
+    /// <summary>A trigger carried by a rigid body can meet anything solid: the broad phase's tree finds the candidates.</summary>
+    private void OverlapWithWorld(Collider trigger)
+    {
+        var tree = _world.DynamicTree;
+        foreach (var tShape in trigger.Shapes)
+        {
+            var box = tShape.WorldBoundingBox;
+            _overlapHits.Clear();
+            tree.Query(_overlapHits, in box);
+            foreach (var proxy in _overlapHits)
+                if (proxy is RigidBodyShape oShape && _shapeOwners.TryGetValue(oShape, out var other))
+                    TestTriggerPair(trigger, tShape, other, oShape);
+        }
+    }
+
+    private void TestTriggerPair(Collider trigger, RigidBodyShape tShape, Collider other, RigidBodyShape oShape)
+    {
+        if (other == trigger || other.IsTrigger || other.Body == null) return;
+        // Two static things never meet; nor does a body meet its own sensor.
+        if (trigger.AttachedRigidbody == null && other.AttachedRigidbody == null) return;
+        if (trigger.AttachedRigidbody != null && trigger.AttachedRigidbody == other.AttachedRigidbody) return;
+        long key = PairKey(trigger, other);
+        if (_triggerNow.ContainsKey(key)) return;
+        var tBody = trigger.Body!;
+        var oBody = other.Body;
+        var qa = tBody.Orientation;
+        var qb = oBody.Orientation;
+        var pa = tBody.Position;
+        var pb = oBody.Position;
+        if (NarrowPhase.Overlap(in tShape, in oShape, in qa, in qb, in pa, in pb))
+            _triggerNow[key] = new ContactPair(trigger, other, Vector3.Zero, Vector3.Zero, 0f);
     }
 
     /// <summary>Callbacks run after the step, so they may destroy, disable or move anything.</summary>

@@ -19,6 +19,10 @@ public sealed partial class PhysicsModule : EngineModule
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _ownedBodyColliders = new();
+    /// <summary>Owned bodies whose object hangs below a rigid body (its trigger sensors): the ones a world step moves.</summary>
+    private readonly List<Collider> _ownedBelowBodies = new();
+    /// <summary>The count of watched pose changes the standing owned bodies were last read at; one behind, so the first sync reads them.</summary>
+    private int _seenWatchedPoseChanges = Transform.WatchedPoseChanges - 1;
     private readonly List<Collider> _dirty = new();
     private readonly HashSet<Collider> _dirtySet = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
@@ -31,18 +35,28 @@ public sealed partial class PhysicsModule : EngineModule
 
     public PhysicsModule()
     {
-        _world = new World
-        {
-            Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
-            SubstepCount = 1,
-            SolverIterations = (8, 4),
-            AllowDeactivation = true,
-        };
+        _world = PreparedWorld.Take() ?? new World();
+        _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        _world.SubstepCount = 1;
+        _world.SolverIterations = (8, 4);
+        _world.AllowDeactivation = true;
         _world.BroadPhaseFilter = new TriggerBroadPhaseFilter(this);
         _world.NarrowPhaseFilter = new ContactRecorder(this, _world.NarrowPhaseFilter);
+        if (!BroadPhasePairTable.Resize(_world.DynamicTree, BroadPhasePairTable.StartSlots))
+            Log.Warning("Physics: the broad phase's pair table keeps its library size; busy steps cost more.");
+        WorldWarmup.MakeCollisionSolver();
+        WorldWarmup.FillPairPool(_world);
+        if (!WorldWarmup.ReserveStorage(_world))
+            Log.Warning("Physics: the library's growing lists keep their own sizes; the first busy steps take memory.");
     }
 
     internal World World => _world;
+
+    /// <summary>
+    /// Starts making the physics world on a worker thread, for a host to call at start-up: the physics
+    /// created next takes it instead of making its own while a level loads.
+    /// </summary>
+    public static void PrepareWorld() => PreparedWorld.Start();
 
     /// <summary>The running engine's physics, created on first use; null when no engine runs.</summary>
     public static PhysicsModule? Get() => EngineRuntime.Current?.GetOrAddModule<PhysicsModule>();
@@ -127,13 +141,19 @@ public sealed partial class PhysicsModule : EngineModule
         }
     }
 
-    protected internal override void ScenesUnloaded() => Sync();
+    protected internal override void ScenesUnloaded()
+    {
+        Sync();
+        // A crowded scene may have grown the pair table; the next one starts small again.
+        BroadPhasePairTable.Resize(_world.DynamicTree, BroadPhasePairTable.StartSlots);
+    }
 
     protected internal override void Shutdown()
     {
         _world.Dispose();
         _bodies.Clear();
         _ownedBodyColliders.Clear();
+        _ownedBelowBodies.Clear();
         _shapeOwners.Clear();
         _substeps.Clear();
         ClearContacts();

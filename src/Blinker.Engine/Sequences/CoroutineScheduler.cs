@@ -6,14 +6,31 @@ namespace Blinker.Engine;
 internal sealed class CoroutineScheduler
 {
     private readonly List<Coroutine> _running = new();
-    private readonly List<Coroutine> _snapshot = new();
+    private readonly List<(Coroutine Sequence, int Run)> _snapshot = new();
 
     public int Count => _running.Count;
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    public Coroutine Start(Behaviour owner, IEnumerator routine) => Launch(new Coroutine(this, owner), routine);
+
+    /// <summary>Runs <paramref name="routine"/> on <paramref name="previous"/>'s handle when that is <paramref name="owner"/>'s, on a new one otherwise.</summary>
+    public Coroutine Restart(Coroutine? previous, Behaviour owner, IEnumerator routine)
     {
-        var c = new Coroutine(owner, routine);
-        _running.Add(c);
+        if (previous == null || previous.Owner != owner || previous.Scheduler != this)
+        {
+            if (previous != null) Stop(previous);
+            return Start(owner, routine);
+        }
+        return Launch(previous, routine);
+    }
+
+    private Coroutine Launch(Coroutine c, IEnumerator routine)
+    {
+        c.Begin(routine);
+        if (!c.Listed)
+        {
+            _running.Add(c);
+            c.Listed = true;
+        }
         Step(c);
         return c;
     }
@@ -34,7 +51,11 @@ internal sealed class CoroutineScheduler
 
     public void StopAllEverywhere()
     {
-        foreach (var c in _running) c.IsRunning = false;
+        foreach (var c in _running)
+        {
+            c.IsRunning = false;
+            c.Listed = false;
+        }
         _running.Clear();
     }
 
@@ -46,16 +67,30 @@ internal sealed class CoroutineScheduler
     private void Run(bool endOfFrame)
     {
         _snapshot.Clear();
-        _snapshot.AddRange(_running);
-        foreach (var c in _snapshot)
+        foreach (var c in _running) _snapshot.Add((c, c.Run));
+        foreach (var (c, run) in _snapshot)
         {
+            // Restarted during this pass: like a sequence started now, it waits for the next one.
+            if (c.Run != run) continue;
             if (!c.IsRunning || c.AtEndOfFrame != endOfFrame) continue;
             if (c.Owner.IsDestroyed) { c.IsRunning = false; continue; }
             if (Time.FrameCount < c.ResumeFrame) continue;
             if (c.Waiting is IYieldInstruction wait && wait.KeepWaiting) continue;
             Step(c);
         }
-        _running.RemoveAll(c => !c.IsRunning);
+        RemoveStopped();
+    }
+
+    private void RemoveStopped()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (c.IsRunning) _running[kept++] = c;
+            else c.Listed = false;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private static void Step(Coroutine c)

@@ -23,6 +23,10 @@ public sealed class TrafficLight : Behaviour
     {
         _time = 0f;
         _phase = -1;
+        // Every phase's objects are on for a moment, so what they need (a stop volume's trigger) is made
+        // while the level starts rather than at the phase's first turn.
+        foreach (var p in Phases)
+            foreach (var o in p.Objects) if (o.IsAlive()) o.SetActive(true);
         Advance(StartOffset);
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Blinker.Engine;
 
 /// <summary>
@@ -6,29 +8,72 @@ namespace Blinker.Engine;
 /// scale is 0, unless <see cref="SetUpdate"/> asks for real time. A tween whose target is destroyed is
 /// killed without completing. When the last loop ends the end value is set exactly and
 /// <see cref="OnComplete"/> runs; endless loops never complete.
+/// <para>
+/// A tween is reused for a later one once it has finished or been killed and the frame's tweens have
+/// been advanced, so hold on to one only while it runs.
+/// </para>
 /// </summary>
 public sealed class Tween
 {
     private const float EndTolerance = 1e-5f;
 
-    private readonly Action _capture;
-    private readonly Action<float> _apply;
+    private TweenProperty _property;
+    private object? _subject;
+    private Delegate? _getter;
+    private Delegate? _setter;
+    private Vector4 _from;
+    private Vector4 _to;
     private Action? _onComplete;
+    private Action<SceneObject>? _onCompleteTarget;
     private float _delay;
     private int _completedLoops;
     private bool _started;
 
-    internal Tween(SceneObject? target, float duration, Action capture, Action<float> apply)
+    internal Tween()
+    {
+    }
+
+    /// <summary>Makes this (new or reused) tween the start of a fresh animation with default settings.</summary>
+    internal Tween Begin(SceneObject? target, float duration, TweenProperty property, object? subject, Vector4 to,
+        Delegate? getter = null, Delegate? setter = null)
     {
         Target = target;
         Duration = MathF.Max(0f, duration);
-        _capture = capture;
-        _apply = apply;
+        _property = property;
+        _subject = subject;
+        _getter = getter;
+        _setter = setter;
+        _from = default;
+        _to = to;
+        _onComplete = null;
+        _onCompleteTarget = null;
+        _delay = 0f;
+        _completedLoops = 0;
+        _started = false;
+        Ease = Ease.Linear;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IgnoresTimeScale = false;
+        Elapsed = 0f;
+        IsActive = true;
+        IsComplete = false;
+        return this;
+    }
+
+    /// <summary>Lets go of what the finished tween pointed at, so a pooled tween keeps nothing alive.</summary>
+    internal void Release()
+    {
+        Target = null;
+        _subject = null;
+        _getter = null;
+        _setter = null;
+        _onComplete = null;
+        _onCompleteTarget = null;
     }
 
     /// <summary>The object whose destruction kills this tween (null: none).</summary>
-    public SceneObject? Target { get; }
-    public float Duration { get; }
+    public SceneObject? Target { get; private set; }
+    public float Duration { get; private set; }
     public Ease Ease { get; private set; } = Ease.Linear;
 
     /// <summary>Number of passes; -1 loops without end.</summary>
@@ -38,7 +83,7 @@ public sealed class Tween
 
     /// <summary>Seconds into the current pass.</summary>
     public float Elapsed { get; private set; }
-    public bool IsActive { get; private set; } = true;
+    public bool IsActive { get; private set; }
     public bool IsComplete { get; private set; }
 
     public Tween SetEase(Ease ease)
@@ -71,6 +116,13 @@ public sealed class Tween
     public Tween OnComplete(Action callback)
     {
         _onComplete += callback;
+        return this;
+    }
+
+    /// <summary>Runs <paramref name="callback"/> with the tween's target on completion: a static lambda here costs nothing per tween.</summary>
+    public Tween OnComplete(Action<SceneObject> callback)
+    {
+        _onCompleteTarget += callback;
         return this;
     }
 
@@ -135,7 +187,7 @@ public sealed class Tween
     {
         if (_started) return;
         _started = true;
-        _capture();
+        _from = TweenChannel.Read(_property, _subject, _getter);
     }
 
     private bool Backwards => LoopType == LoopType.Yoyo && (_completedLoops & 1) == 1;
@@ -143,17 +195,20 @@ public sealed class Tween
     private void Apply(float progress)
     {
         float p = Backwards ? 1f - progress : progress;
-        _apply(EaseCurve.Evaluate(Ease, p));
+        TweenChannel.Write(_property, _subject, _setter, _from, _to, EaseCurve.Evaluate(Ease, p));
     }
 
     private void Finish()
     {
-        _apply(Backwards ? 0f : 1f);
+        TweenChannel.Write(_property, _subject, _setter, _from, _to, Backwards ? 0f : 1f);
         Elapsed = Duration;
         IsActive = false;
         IsComplete = true;
-        if (_onComplete == null) return;
-        try { _onComplete(); }
+        try
+        {
+            _onComplete?.Invoke();
+            if (Target != null) _onCompleteTarget?.Invoke(Target);
+        }
         catch (Exception e) { Log.Error($"Tween on {Target?.Name ?? "(no target)"} completion: {e}"); }
     }
 }

@@ -10,39 +10,20 @@ namespace Blinker.Engine;
 public static class Tweens
 {
     /// <summary>Tweens a float through a getter and a setter; <paramref name="target"/>'s destruction kills it.</summary>
-    public static Tween To(SceneObject? target, Func<float> getter, Action<float> setter, float end, float duration)
-    {
-        float start = 0f;
-        return Start(new Tween(target, duration, () => start = getter(), t => setter(Lerp(start, end, t))));
-    }
+    public static Tween To(SceneObject? target, Func<float> getter, Action<float> setter, float end, float duration) =>
+        Start(target, duration, TweenProperty.CustomFloat, null, TweenChannel.Scalar(end), getter, setter);
 
-    public static Tween To(SceneObject? target, Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
-    {
-        var start = Vector2.Zero;
-        return Start(new Tween(target, duration, () => start = getter(),
-            t => setter(new Vector2(Lerp(start.X, end.X, t), Lerp(start.Y, end.Y, t)))));
-    }
+    public static Tween To(SceneObject? target, Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        Start(target, duration, TweenProperty.CustomVector2, null, TweenChannel.Pack(end), getter, setter);
 
-    public static Tween To(SceneObject? target, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
-    {
-        var start = Vector3.Zero;
-        return Start(new Tween(target, duration, () => start = getter(),
-            t => setter(new Vector3(Lerp(start.X, end.X, t), Lerp(start.Y, end.Y, t), Lerp(start.Z, end.Z, t)))));
-    }
+    public static Tween To(SceneObject? target, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Start(target, duration, TweenProperty.CustomVector3, null, new Vector4(end, 0f), getter, setter);
 
-    public static Tween To(SceneObject? target, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration)
-    {
-        var start = Quaternion.Identity;
-        return Start(new Tween(target, duration, () => start = getter(),
-            t => setter(t == 1f ? end : t == 0f ? start : Quaternion.Slerp(start, end, t))));
-    }
+    public static Tween To(SceneObject? target, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
+        Start(target, duration, TweenProperty.CustomQuaternion, null, TweenChannel.Pack(end), getter, setter);
 
-    public static Tween To(SceneObject? target, Func<Color> getter, Action<Color> setter, Color end, float duration)
-    {
-        var start = Color.Clear;
-        return Start(new Tween(target, duration, () => start = getter(),
-            t => setter(new Color(Lerp(start.R, end.R, t), Lerp(start.G, end.G, t), Lerp(start.B, end.B, t), Lerp(start.A, end.A, t)))));
-    }
+    public static Tween To(SceneObject? target, Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Start(target, duration, TweenProperty.CustomColor, null, TweenChannel.Pack(end), getter, setter);
 
     /// <summary>
     /// Turns <paramref name="transform"/> by <paramref name="degrees"/> about a world axis through its own
@@ -50,10 +31,8 @@ public static class Tweens
     /// </summary>
     public static Tween RotateAround(Transform transform, Vector3 axis, float degrees, float duration)
     {
-        var start = Quaternion.Identity;
         var unitAxis = axis.LengthSquared() > 0f ? Vector3.Normalize(axis) : Vector3.UnitY;
-        return Start(new Tween(transform.SceneObject, duration, () => start = transform.Rotation,
-            t => transform.Rotation = Quat.AngleAxis(degrees * t, unitAxis) * start));
+        return Start(transform.SceneObject, duration, TweenProperty.RotateAround, transform, new Vector4(unitAxis, degrees));
     }
 
     /// <summary>Kills every tween of <paramref name="target"/>; with <paramref name="complete"/> they jump to their ends first. Returns how many.</summary>
@@ -99,16 +78,19 @@ public static class Tweens
         }
     }
 
-    // Exact at both ends, so a finished tween sits precisely on its target.
-    private static float Lerp(float a, float b, float t) => t == 1f ? b : t == 0f ? a : a + (b - a) * t;
-
-    private static Tween Start(Tween tween)
+    /// <summary>Starts a tween of one of the properties the tween reads and writes itself.</summary>
+    internal static Tween Start(SceneObject? target, float duration, TweenProperty property, object? subject, Vector4 end,
+        Delegate? getter = null, Delegate? setter = null)
     {
         var runtime = EngineRuntime.Current;
         if (runtime == null)
+        {
             Log.Warning("Tween made with no engine running; it will not play.");
-        else
-            runtime.GetOrAddModule<TweenRunner>().Add(tween);
+            return new Tween().Begin(target, duration, property, subject, end, getter, setter);
+        }
+        var runner = runtime.GetOrAddModule<TweenRunner>();
+        var tween = runner.Rent().Begin(target, duration, property, subject, end, getter, setter);
+        runner.Add(tween);
         return tween;
     }
 }

@@ -19,7 +19,7 @@ public static partial class Utils
 
     /// <summary>As <see cref="MoveX"/>, then deactivates the rect's object.</summary>
     public static Tween MoveXOut(RectTransform rect, float x) =>
-        MoveX(rect, x).OnComplete(() => rect.SceneObject.SetActive(false));
+        MoveX(rect, x).OnComplete(static panel => panel.SetActive(false));
 
     /// <summary>Activates the rect's object and eases x over 0.5 s, out quint (the name is historical).</summary>
     public static Tween MoveXLinear(RectTransform rect, float x)
@@ -34,7 +34,7 @@ public static partial class Utils
     {
         rect.KillTweens();
         return rect.TweenAnchorPosX(x, LinearSlideSeconds).SetEase(Ease.OutQuint)
-            .OnComplete(() => rect.SceneObject.SetActive(false));
+            .OnComplete(static panel => panel.SetActive(false));
     }
 
     /// <summary>Activates the rect's object and eases x over 0.4 s, in quart.</summary>

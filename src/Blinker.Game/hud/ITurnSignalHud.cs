@@ -14,8 +14,11 @@ public interface ITurnSignalHud
     Image? Arrow(bool right);
     VehicleSounds? Sounds { get; }
 
-    /// <summary>The blink sequence running on that side, if any.</summary>
+    /// <summary>The handle of the blink sequence run on that side, if one has run.</summary>
     ref Coroutine? Sequence(bool right);
+
+    /// <summary>That side's blink sequence, made once and restarted on every press.</summary>
+    TurnSignalBlink Blinking(bool right);
 
     /// <summary>Seconds of game time between lamp changes.</summary>
     float Delay { get; }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Blinker.Engine;
 
 namespace Blinker.Game;
@@ -37,35 +36,12 @@ public static class TurnSignals
         if (isTurning)
         {
             // One sequence per side: a quick off-on must not leave two sequences toggling one lamp.
-            ref var running = ref hud.Sequence(right);
-            hud.Owner.StopCoroutine(running);
-            running = hud.Owner.StartCoroutine(LightBlink(hud, right, lamp!));
+            hud.Owner.RestartCoroutine(ref hud.Sequence(right), hud.Blinking(right).Restart(lamp!));
         }
         else
         {
             hud.Blink(right) = false;
             lamp!.SetActive(false);
-        }
-    }
-
-    /// <summary>The blink sequence: toggles the lamp every delay until its side's blink flag drops.</summary>
-    public static IEnumerator LightBlink(ITurnSignalHud hud, bool right, SceneObject blinkingLight)
-    {
-        hud.Blink(right) = true;
-        var wait = new RepeatableWait();
-        while (true)
-        {
-            var arrow = hud.Arrow(right);
-            if (!hud.Blink(right))
-            {
-                blinkingLight.SetActive(false);
-                if (arrow.IsAlive()) arrow!.Color = Dark;
-                yield break;
-            }
-            bool light = !blinkingLight.ActiveSelf;
-            blinkingLight.SetActive(light);
-            if (arrow.IsAlive()) arrow!.Color = light ? Lit : Dark;
-            yield return wait.For(hud.Delay);
         }
     }
 

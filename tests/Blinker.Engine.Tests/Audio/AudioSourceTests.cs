@@ -41,6 +41,26 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void More_sounds_than_the_mixer_starts_with_all_play_and_a_reused_voice_starts_from_the_beginning()
+    {
+        var (host, source, mixer) = Boot();
+        using (host)
+        {
+            int many = AudioMixer.StartVoices + 8;
+            for (int i = 0; i < many; i++) source.PlayOneShot(Dc(0.01f), 1f);
+            Assert.Equal(many, mixer.VoiceCount);
+            Assert.Equal(many * 0.01f, Mix(mixer, 60)[50], 3);
+
+            // Every voice goes back to the mixer; the next sound must not carry on from where one stopped.
+            source.Stop();
+            source.PlayOneShot(Dc(0.2f, samples: 50), 0.5f);
+            var mixed = Mix(mixer, 60);
+            Assert.Equal(0.1f, mixed[49], 4);
+            Assert.Equal(0f, mixed[50]);
+        }
+    }
+
+    [Fact]
     public void Play_replaces_the_main_clip_and_stop_silences_everything()
     {
         var (host, source, mixer) = Boot();

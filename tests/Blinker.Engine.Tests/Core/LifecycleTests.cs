@@ -19,6 +19,25 @@ public class LifecycleTests
         protected override void OnDestroy() => Calls.Add($"{Label}.OnDestroy");
     }
 
+    /// <summary>On destruction adds a child to its own dying object and destroys another tree.</summary>
+    private sealed class Spreader : Behaviour
+    {
+        public SceneObject? Other;
+
+        protected override void OnDestroy()
+        {
+            Recorder.Calls.Add($"{SceneObject.Name}.spreads");
+            Label(new SceneObject("late", SceneObject), "late");
+            Destroy(Other);
+        }
+    }
+
+    private static SceneObject Label(SceneObject o, string label)
+    {
+        o.AddComponent<Recorder>().Label = label;
+        return o;
+    }
+
     private static TestHost Boot(Action<Scene> build)
     {
         Recorder.Calls.Clear();
@@ -57,6 +76,38 @@ public class LifecycleTests
         host.Step();
         Assert.Equal(new[] { "v.OnDisable", "v.OnDestroy" }, Recorder.Calls);
         Assert.Null(SceneObject.Find("v"));
+    }
+
+    [Fact]
+    public void A_destroyed_tree_tears_down_each_object_once_in_order_while_teardown_changes_the_hierarchy()
+    {
+        SceneObject? root = null;
+        using var host = Boot(_ =>
+        {
+            root = Label(new SceneObject("a"), "a");
+            var b = Label(new SceneObject("b", root), "b");
+            Label(new SceneObject("d", b), "d");
+            var e = Label(new SceneObject("e", b), "e");
+            var c = Label(new SceneObject("c", root), "c");
+            Label(new SceneObject("f", c), "f");
+            var other = Label(new SceneObject("x"), "x");
+            Label(new SceneObject("y", other), "y");
+            e.AddComponent<Spreader>().Other = other;
+        });
+        host.Step();
+        SceneObject.Destroy(root);
+        Recorder.Calls.Clear();
+        host.Step();
+
+        var destroyed = Recorder.Calls.Where(c => c.EndsWith(".OnDestroy") || c.EndsWith(".spreads")).ToArray();
+        Assert.Equal(new[]
+        {
+            "a.OnDestroy", "b.OnDestroy", "d.OnDestroy", "e.OnDestroy", "e.spreads",
+            "c.OnDestroy", "f.OnDestroy", "x.OnDestroy", "y.OnDestroy",
+        }, destroyed);
+        Assert.Null(SceneObject.Find("x"));
+        // Made during teardown, the late child never woke, so it has no OnDestroy: it goes with its parent.
+        Assert.DoesNotContain("late.Awake", Recorder.Calls);
     }
 
     [Fact]

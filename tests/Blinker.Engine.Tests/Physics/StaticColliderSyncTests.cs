@@ -12,6 +12,8 @@ public class StaticColliderSyncTests
     [InlineData("parent moved twice, read between")]
     [InlineData("reparented")]
     [InlineData("parent scaled")]
+    [InlineData("moved after a second collider on it went")]
+    [InlineData("moved after a switched-off volume on it came back")]
     public void A_static_collider_follows_its_object_after_a_step(string change)
     {
         SceneObject? root = null, arm = null, wall = null, elsewhere = null;
@@ -41,6 +43,23 @@ public class StaticColliderSyncTests
                 break;
             case "reparented": wall.Transform.SetParent(elsewhere!.Transform, worldPositionStays: false); break;
             case "parent scaled": arm!.Transform.LocalScale = new Vector3(2, 2, 2); halfHeight = 2f; break;
+            case "moved after a second collider on it went":
+                var second = wall.AddComponent<SphereCollider>();
+                host.Step();
+                SceneObject.Destroy(second);
+                host.Step();
+                wall.Transform.Position += new Vector3(6, 0, 0);
+                break;
+            case "moved after a switched-off volume on it came back":
+                var volume = wall.AddComponent<BoxCollider>();
+                volume.IsTrigger = true;
+                host.Step();
+                volume.Enabled = false;
+                host.Step();
+                volume.Enabled = true;
+                host.Step();
+                wall.Transform.Position += new Vector3(6, 0, 0);
+                break;
         }
         host.Step();
 

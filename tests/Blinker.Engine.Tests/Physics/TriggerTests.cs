@@ -147,6 +147,54 @@ public class TriggerTests
         Assert.Equal(withGate - 1, PhysicsModule.Get()!.BodyCount);
     }
 
+    [Theory]
+    // A light switches its volumes off as the level starts, before the physics has seen them.
+    [InlineData("as built", false)]
+    [InlineData("as built", true)]
+    [InlineData("resized", false)]
+    [InlineData("resized", true)]
+    public void A_volume_switched_off_before_its_first_step_reports_the_car_when_switched_on(string change, bool wholeObject)
+    {
+        var s = new Scene1();
+        using var host = Boot(s, new Vector3(0, 0, -3.5f));
+        var gate = s.Gate.GetComponent<BoxCollider>()!;
+        SwitchGate(s, gate, wholeObject, on: false);
+        if (change == "resized") gate.Size = new Vector3(4, 4, 10);
+        else s.Car.Transform.Position = Vector3.Zero;
+        host.Step(3);
+        Assert.Empty(s.CarLog.Events);
+
+        SwitchGate(s, gate, wholeObject, on: true);
+        host.Step(3);
+        SwitchGate(s, gate, wholeObject, on: false);
+        host.Step(3);
+        Assert.Equal(new[] { "enter gate", "exit gate" }, s.CarLog.Events);
+    }
+
+    [Fact]
+    public void A_volume_switched_off_before_its_first_step_and_destroyed_leaves_the_world()
+    {
+        int withoutGate;
+        var reference = new Scene1();
+        using (var host = Boot(reference, new Vector3(0, 0, -50)))
+        {
+            SceneObject.Destroy(reference.Gate);
+            host.Step(2);
+            withoutGate = PhysicsModule.Get()!.BodyCount;
+        }
+
+        var s = new Scene1();
+        using (var host = Boot(s, new Vector3(0, 0, -50)))
+        {
+            var gate = s.Gate.GetComponent<BoxCollider>()!;
+            gate.Enabled = false;
+            host.Step(2);
+            SceneObject.Destroy(gate);
+            host.Step(2);
+            Assert.Equal(withoutGate, PhysicsModule.Get()!.BodyCount);
+        }
+    }
+
     private static void SwitchGate(Scene1 s, BoxCollider gate, bool wholeObject, bool on)
     {
         if (wholeObject) s.Gate.SetActive(on);

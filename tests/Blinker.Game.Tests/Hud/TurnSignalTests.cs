@@ -85,6 +85,52 @@ public class TurnSignalTests
     }
 
     [Fact]
+    public void After_many_presses_on_both_sides_a_signal_still_blinks_in_step()
+    {
+        var (s, hud) = Career();
+        using var host = s.Host;
+        // The buttons are found while the lamps (named alike in this fixture) are dark.
+        var left = host.PointerPositionOf("SignalLeft");
+        var right = host.PointerPositionOf("SignalRight");
+        void Tap(Vector2 at)
+        {
+            host.Input.PointerDown(0, at);
+            host.Step();
+            host.Input.PointerUp(0);
+            host.Step();
+        }
+
+        // Presses land mid-blink, just after a change and across sides; each side's sequence is restarted every time.
+        int[] gaps = { 0, 1, 5, 9, 10, 11, 0, 7, 24 };
+        for (int i = 0; i < 40; i++)
+        {
+            Tap(i % 3 == 0 ? left : right);
+            host.Step(gaps[i % gaps.Length]);
+        }
+        host.StepSeconds(1f);
+        if (hud.buttonPressedRight) Tap(right);
+        if (hud.buttonPressedLeft) Tap(left);
+        host.StepSeconds(0.5f);
+        Assert.False(s.LeftLamp.ActiveSelf);
+        Assert.False(s.RightLamp.ActiveSelf);
+        Assert.Equal(TurnSignals.Dark, hud.signalLeftImg!.Color);
+        Assert.Equal(TurnSignals.Dark, hud.signalRightImg!.Color);
+
+        Tap(left);
+        for (int blink = 0; blink < 4; blink++)
+        {
+            bool lit = blink % 2 == 0;
+            Assert.Equal(lit, s.LeftLamp.ActiveSelf);
+            Assert.Equal(lit ? TurnSignals.Lit : TurnSignals.Dark, hud.signalLeftImg.Color);
+            host.Step(11);
+            Assert.Equal(lit, s.LeftLamp.ActiveSelf);
+            host.Step();
+        }
+        Assert.False(s.RightLamp.ActiveSelf);
+        Assert.True(s.Tick.IsPlaying);
+    }
+
+    [Fact]
     public void Pausing_holds_a_lit_lamp_until_the_game_resumes()
     {
         var (s, hud) = Career();
