@@ -28,18 +28,19 @@ public sealed partial class RaylibRenderer
             bool casts = r.CastShadows && material.Shader != ShaderKind.Unlit;
             var list = material.Shader == ShaderKind.Glass || material.Color.A < 0.999f ? _transparent : _opaque;
             // Every stand-in of the mesh too: which one is drawn depends on the distance it is seen from.
+            int smallVertices = 0, smallIndices = 0;
             for (var mesh = r.Filter?.Mesh; mesh != null; mesh = mesh.Simpler)
             {
                 if (mesh.TriangleCount == 0) continue;
                 _meshes.Get(mesh);
                 list.Reserve(mesh, material);
                 if (casts) _casters.Reserve(mesh, AnyMaterial);
+                if (mesh.Vertices.Length > MergedBuffer.MaxMeshVertices) continue;
+                smallVertices = Math.Max(smallVertices, mesh.Vertices.Length);
+                smallIndices = Math.Max(smallIndices, mesh.Indices.Length);
             }
-            if (r.Filter?.Mesh is { } drawn && drawn.Vertices.Length <= MergedBuffer.MaxMeshVertices)
-            {
-                mergedVertices += drawn.Vertices.Length;
-                mergedIndices += drawn.Indices.Length;
-            }
+            mergedVertices += smallVertices;
+            mergedIndices += smallIndices;
         }
         // Room for every small mesh in view at once, so merging never grows its buffers mid-drive.
         _opaqueMerged.Reserve(mergedVertices, mergedIndices);
