@@ -20,6 +20,7 @@ public sealed partial class RaylibRenderer
         if (!_preloadPending) return;
         _preloadPending = false;
         var renderers = MeshRenderer.Active;
+        int mergedVertices = 0, mergedIndices = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -27,13 +28,23 @@ public sealed partial class RaylibRenderer
             bool casts = r.CastShadows && material.Shader != ShaderKind.Unlit;
             var list = material.Shader == ShaderKind.Glass || material.Color.A < 0.999f ? _transparent : _opaque;
             // Every stand-in of the mesh too: which one is drawn depends on the distance it is seen from.
+            int smallVertices = 0, smallIndices = 0;
             for (var mesh = r.Filter?.Mesh; mesh != null; mesh = mesh.Simpler)
             {
                 if (mesh.TriangleCount == 0) continue;
                 _meshes.Get(mesh);
                 list.Reserve(mesh, material);
                 if (casts) _casters.Reserve(mesh, AnyMaterial);
+                if (mesh.Vertices.Length > MergedBuffer.MaxMeshVertices) continue;
+                smallVertices = Math.Max(smallVertices, mesh.Vertices.Length);
+                smallIndices = Math.Max(smallIndices, mesh.Indices.Length);
             }
+            mergedVertices += smallVertices;
+            mergedIndices += smallIndices;
         }
+        // Room for every small mesh in view at once, so merging never grows its buffers mid-drive.
+        _opaqueMerged.Reserve(mergedVertices, mergedIndices);
+        _transparentMerged.Reserve(mergedVertices, mergedIndices);
+        _casterMerged.Reserve(mergedVertices, mergedIndices);
     }
 }
