@@ -203,7 +203,18 @@ public static class CanvasRenderer
         public bool Wrap;
         public bool Bold;
         /// <summary>Each line as a range of <see cref="Content"/> and its width in pixels.</summary>
-        public readonly List<(int Start, int Length, float Width)> Lines = new();
+        public readonly List<(int Start, int Length, float Width)> Lines = new(4);
+    }
+
+    private static readonly ConditionalWeakTable<Engine.Text, TextLayout>.CreateValueCallback NewLayout = static _ => new TextLayout();
+
+    /// <summary>
+    /// Makes the layout records of labels before they are first drawn (a scene's hidden panels among them),
+    /// so a panel that shows at the end of a level makes none then.
+    /// </summary>
+    public static void Prepare(IReadOnlyList<Engine.Text> texts)
+    {
+        for (int i = 0; i < texts.Count; i++) Layouts.GetValue(texts[i], NewLayout);
     }
 
     private static void DrawText(Engine.Text text, RectTransform rect, RColor colour)
@@ -216,7 +227,7 @@ public static class CanvasRenderer
         if (sizePx < 1f) return;
         var font = text.Bold ? UiFonts.Bold : UiFonts.Regular;
         float widthPx = r.Width * unitX;
-        var layout = Layouts.GetValue(text, static _ => new TextLayout());
+        var layout = Layouts.GetValue(text, NewLayout);
         if (layout.Content != text.Content || layout.SizePx != sizePx || layout.WidthPx != widthPx || layout.Wrap != text.Wrap || layout.Bold != text.Bold)
             Relayout(layout, text, font, sizePx, widthPx);
 
