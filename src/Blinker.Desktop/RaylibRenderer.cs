@@ -37,6 +37,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private GlProgram? _glossy;
     private bool _litSoftShadows;
     private GlProgram? _depth;
+    private bool _strictFlatLayers;
     private GlProgram? _sky;
     private ShadowMap? _shadow;
     private GpuMesh? _skyDome;
@@ -93,6 +94,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private void EnsureResources()
     {
         if (_depth != null) return;
+        _strictFlatLayers = GlDirect.DepthTestStrict(false);
         _depth = new GlProgram("shadow", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = new GlProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _skyDome = new GpuMesh(Meshes.SphereWith(32, 16));
@@ -168,10 +170,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.DisableColorBlend();
-            _opaque.SortForDepthTest(eye);
+            _opaque.SortForDepthTest(eye, laterLayersFirst: _strictFlatLayers);
             _opaqueInstances.Upload(_opaque.Batches);
             _opaqueMerged.Upload(_opaque.Batches);
-            DrawBatches(_opaque.Batches, _opaqueInstances, _opaqueMerged, lit);
+            DrawBatches(_opaque.Batches, _opaqueInstances, _opaqueMerged, lit, _strictFlatLayers ? _opaque.FlatStart : -1);
 
             DrawSky(view, projection, sunDirection, sunColor);
             lit.Use();
@@ -315,12 +317,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Draws the batches; lit batches with <paramref name="shading"/>, or its glossy twin for a material with a highlight.</summary>
-    private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, MergedBuffer merged, GlProgram? shading)
+    /// <param name="strictFrom">The batch from which on only nearer fragments pass the depth test; -1 for none.</param>
+    private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, MergedBuffer merged, GlProgram? shading, int strictFrom = -1)
     {
         GlProgram? inUse = null;
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
+            if (i == strictFrom) GlDirect.DepthTestStrict(true);
             if (shading != null)
             {
                 float smoothness = SmoothnessOf(batch.Material);
@@ -345,6 +349,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+        if (strictFrom >= 0 && strictFrom < batches.Count) GlDirect.DepthTestStrict(false);
     }
 
     private static float SmoothnessOf(Material m) =>

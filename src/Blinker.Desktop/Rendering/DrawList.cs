@@ -49,12 +49,17 @@ internal sealed class DrawList
         return batch;
     }
 
+    /// <summary>Where the flat layers begin among <see cref="Batches"/>, as of the last <see cref="SortForDepthTest"/>.</summary>
+    public int FlatStart { get; private set; }
+
     /// <summary>
     /// Orders each batch's objects nearest first and the batches by their nearest object, and draws flat meshes (ground, roads, paint) after
-    /// everything standing on them, so hidden pixels fail the depth test before shading. The flat
-    /// layers keep their order among themselves: a later layer wins where depths tie in the distance.
+    /// everything standing on them, so hidden pixels fail the depth test before shading. The flat layers
+    /// keep their order among themselves, a later layer winning where depths tie in the distance; with
+    /// <paramref name="laterLayersFirst"/> that order is reversed, for a caller that then draws them with a
+    /// strict depth test: the same layer still wins a tie, and the ground under a road is not shaded for nothing.
     /// </summary>
-    public void SortForDepthTest(System.Numerics.Vector3 eye)
+    public void SortForDepthTest(System.Numerics.Vector3 eye, bool laterLayersFirst)
     {
         int solid = 0;
         for (int i = 0; i < _used.Count; i++)
@@ -65,7 +70,8 @@ internal sealed class DrawList
             else _used[solid++] = b;
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_used)[..solid].Sort(NearestFirst);
-        for (int i = 0; i < _flat.Count; i++) _used[solid + i] = _flat[i];
+        for (int i = 0; i < _flat.Count; i++) _used[solid + i] = _flat[laterLayersFirst ? _flat.Count - 1 - i : i];
+        FlatStart = solid;
         _flat.Clear();
     }
 
