@@ -8,9 +8,9 @@ namespace Blinker.Desktop;
 /// </summary>
 internal sealed class DrawList
 {
-    private readonly Dictionary<(Mesh, Material), DrawBatch> _byKey = new();
+    private readonly Dictionary<(Mesh, Material, bool), DrawBatch> _byKey = new();
     private readonly List<DrawBatch> _used = new();
-    private readonly List<(Mesh, Material)> _stale = new();
+    private readonly List<(Mesh, Material, bool)> _stale = new();
     private readonly List<DrawBatch> _flat = new();
     private const int ForgetAfterFrames = 3600;
 
@@ -26,9 +26,9 @@ internal sealed class DrawList
         if (++_frame % ForgetAfterFrames == 0) ForgetUnused();
     }
 
-    public void Add(Mesh mesh, Material material, in System.Numerics.Matrix4x4 localToWorld)
+    public void Add(Mesh mesh, Material material, in System.Numerics.Matrix4x4 localToWorld, bool unshadowed = false)
     {
-        var batch = Reserve(mesh, material);
+        var batch = Reserve(mesh, material, unshadowed);
         if (batch.Count == 0)
         {
             batch.LastUsedFrame = _frame;
@@ -38,13 +38,13 @@ internal sealed class DrawList
     }
 
     /// <summary>The batch of <paramref name="mesh"/> and <paramref name="material"/>, made now if there is none, without drawing anything.</summary>
-    public DrawBatch Reserve(Mesh mesh, Material material)
+    public DrawBatch Reserve(Mesh mesh, Material material, bool unshadowed = false)
     {
-        if (!_byKey.TryGetValue((mesh, material), out var batch))
+        if (!_byKey.TryGetValue((mesh, material, unshadowed), out var batch))
         {
-            batch = new DrawBatch(mesh, material);
+            batch = new DrawBatch(mesh, material, unshadowed);
             batch.LastUsedFrame = _frame;
-            _byKey[(mesh, material)] = batch;
+            _byKey[(mesh, material, unshadowed)] = batch;
         }
         return batch;
     }
