@@ -18,8 +18,9 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, Action boot)
     {
         DriverLog.Route();
-        // The fonts' atlases are drawn on worker threads while the window opens.
+        // The fonts' atlases are drawn, and the physics world made, on worker threads while the window opens.
         UiFonts.Prepare();
+        PhysicsModule.PrepareWorld();
         Raylib.SetConfigFlags(WindowFlags);
         if (!WindowOpening.Open(options.Width, options.Height, options.Title))
         {
@@ -56,7 +57,8 @@ public static class DesktopHost
                 runtime.Tick(frameTime);
                 timings.AfterFrame();
                 if (last) break;
-                frameTime = pacer.EndFrame(Time.TargetFrameRate);
+                // A loading scene's frames are not held to the frame cap: the bar still shows, and the level comes sooner.
+                frameTime = pacer.EndFrame(Scenes.LastAsyncLoad is { IsDone: false } ? 0 : Time.TargetFrameRate);
             }
             return renderer.CaptureFailed ? 1 : 0;
         }

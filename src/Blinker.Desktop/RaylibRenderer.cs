@@ -8,11 +8,12 @@ namespace Blinker.Desktop;
 
 /// <summary>
 /// Draws the frame with raylib: the sun's shadow map, the sky, the scene's mesh renderers (culled to
-/// the view and the fog's end, and instanced per mesh and material), see-through materials, lamp glow,
+/// the view and the fog's end, and instanced per mesh and material, or merged into one mesh where a small
+/// mesh has many copies), see-through materials, lamp glow,
 /// then overlays. The shadow map is redrawn every frame: a map kept from the frame before holds a moving
 /// car where it was, and the car then shades itself in stripes.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     private const int MaxHalos = 512;
     private const float MinPixels = 1.5f;
@@ -27,6 +28,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly InstanceBuffer _opaqueInstances = new();
     private readonly InstanceBuffer _transparentInstances = new();
     private readonly InstanceBuffer _casterInstances = new();
+    private readonly MergedBuffer _opaqueMerged = new();
+    private readonly MergedBuffer _transparentMerged = new();
+    private readonly MergedBuffer _casterMerged = new();
     private readonly List<(Vector3 Centre, float Size, Engine.Color Color)> _halos = new();
 
     private GlProgram? _lit;
@@ -53,10 +57,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         Raylib.BeginDrawing();
         EnsureResources();
-        Raylib.ClearBackground(ToRaylib(RenderSettings.FogColor));
+        PreloadLoadedScenes();
         var camera = Engine.Camera.Main;
         if (camera != null) DrawScene(camera);
-        else LastFrame = default;
+        else
+        {
+            ClearWindow();
+            LastFrame = default;
+        }
         DrawOverlays();
         if (_capturePath != null) Capture(_capturePath);
         _capturePath = null;
@@ -142,6 +150,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         if (shadows) DrawShadowMap();
+        ClearWindow();
 
         var rect = camera.PixelRect;
         Rlgl.Viewport((int)rect.X, Raylib.GetRenderHeight() - (int)(rect.Y + rect.W), (int)rect.Z, (int)rect.W);
@@ -161,7 +170,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableColorBlend();
             _opaque.SortForDepthTest(eye);
             _opaqueInstances.Upload(_opaque.Batches);
-            DrawBatches(_opaque.Batches, _opaqueInstances, lit);
+            _opaqueMerged.Upload(_opaque.Batches);
+            DrawBatches(_opaque.Batches, _opaqueInstances, _opaqueMerged, lit);
 
             DrawSky(view, projection, sunDirection, sunColor);
             lit.Use();
@@ -172,7 +182,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.SetBlendMode(BlendMode.Alpha);
                 Rlgl.DisableDepthMask();
                 _transparentInstances.Upload(_transparent.Batches);
-                DrawBatches(_transparent.Batches, _transparentInstances, lit);
+                _transparentMerged.Upload(_transparent.Batches);
+                DrawBatches(_transparent.Batches, _transparentInstances, _transparentMerged, lit);
                 Rlgl.EnableDepthMask();
             }
             Rlgl.ActiveTextureSlot(1);
@@ -185,6 +196,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         LastFrame = new RenderStats(Count(_opaque) + Count(_transparent), _drawCalls, Count(_casters), _halos.Count);
         _drawCalls = 0;
     }
+
+    /// <summary>
+    /// Cleared after the shadow map is drawn, not before: software GL then starts the window's tiles from the
+    /// clear colour instead of finishing a clear-only pass and reading every tile back in.
+    /// </summary>
+    private static void ClearWindow() => Raylib.ClearBackground(ToRaylib(RenderSettings.FogColor));
 
     /// <summary>What every lit program reads this frame, the same for each.</summary>
     private readonly record struct SceneLighting(Matrix4x4 ViewProjection, Vector3 SunDirection, Engine.Color SunColor, Vector3 Eye, Vector2 FogRange, bool Shadows);
@@ -215,23 +232,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _casters.Begin();
         _halos.Clear();
         var shadowFrustum = shadows ? _shadow!.Frustum : default;
+        float texelsPerUnit = shadows ? 1f / _shadow!.WorldTexel : 0f;
         var renderers = MeshRenderer.Active;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var mesh = r.Filter?.Mesh;
-            if (mesh == null || mesh.TriangleCount == 0) continue;
+            var full = r.Filter?.Mesh;
+            if (full == null || full.TriangleCount == 0) continue;
             var material = r.Material ?? DefaultMaterial;
             var m = r.Transform.LocalToWorld;
-            var bounds = mesh.Bounds.Transformed(m);
+            var bounds = full.Bounds.Transformed(m);
             float radius = bounds.Extents.Length();
             float distance = Vector3.Distance(bounds.Center, eye) - radius;
             if (distance > reach) continue;
             // Infinite with the eye inside the bounding sphere.
             float pixelRadius = distance > 0f ? radius * pixelsPerUnit / distance : float.PositiveInfinity;
-            mesh = mesh.ForPixelRadius(pixelRadius);
+            var mesh = full.ForPixelRadius(pixelRadius);
+            // A caster needs no more detail than the map's texels show, and no more than the object is drawn
+            // with: a finer caster than the surface it shades would shadow that surface from within.
             if (shadows && r.CastShadows && material.Shader != ShaderKind.Unlit && shadowFrustum.Intersects(bounds))
-                _casters.Add(mesh, AnyMaterial, m);
+                _casters.Add(full.ForPixelRadius(MathF.Min(pixelRadius, radius * texelsPerUnit)), AnyMaterial, m);
             // Objects under a pixel and a half are skipped: on software GL their vertices cost more than they show.
             if (pixelRadius < MinPixels || !frustum.Intersects(bounds)) continue;
             if (material.Shader == ShaderKind.Glass || material.Color.A < 0.999f) _transparent.Add(mesh, material, m);
@@ -260,7 +280,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         depth.Use();
         depth.Set("lightViewProj", map.ViewProjection);
         _casterInstances.Upload(_casters.Batches);
-        DrawBatches(_casters.Batches, _casterInstances, null);
+        _casterMerged.Upload(_casters.Batches);
+        DrawBatches(_casters.Batches, _casterInstances, _casterMerged, null);
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
     }
@@ -294,7 +315,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Draws the batches; lit batches with <paramref name="shading"/>, or its glossy twin for a material with a highlight.</summary>
-    private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, GlProgram? shading)
+    private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, MergedBuffer merged, GlProgram? shading)
     {
         GlProgram? inUse = null;
         for (int i = 0; i < batches.Count; i++)
@@ -307,6 +328,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 if (program != inUse) program.Use();
                 inUse = program;
                 ApplyMaterial(program, batch.Material, smoothness);
+            }
+            if (merged.IsMerged(i))
+            {
+                _drawCalls += merged.Draw(i);
+                continue;
             }
             var parts = _meshes.Get(batch.Mesh).Parts;
             for (int p = 0; p < parts.Count; p++)
@@ -402,10 +428,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        Scenes.SceneLoaded -= _onSceneLoaded;
         _meshes.Dispose();
         _opaqueInstances.Dispose();
         _transparentInstances.Dispose();
         _casterInstances.Dispose();
+        _opaqueMerged.Dispose();
+        _transparentMerged.Dispose();
+        _casterMerged.Dispose();
         _skyDome?.Dispose();
         _shadow?.Dispose();
         _lit?.Dispose();

@@ -28,17 +28,25 @@ internal sealed class DrawList
 
     public void Add(Mesh mesh, Material material, in System.Numerics.Matrix4x4 localToWorld)
     {
-        if (!_byKey.TryGetValue((mesh, material), out var batch))
-        {
-            batch = new DrawBatch(mesh, material);
-            _byKey[(mesh, material)] = batch;
-        }
+        var batch = Reserve(mesh, material);
         if (batch.Count == 0)
         {
             batch.LastUsedFrame = _frame;
             _used.Add(batch);
         }
         batch.Add(localToWorld);
+    }
+
+    /// <summary>The batch of <paramref name="mesh"/> and <paramref name="material"/>, made now if there is none, without drawing anything.</summary>
+    public DrawBatch Reserve(Mesh mesh, Material material)
+    {
+        if (!_byKey.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new DrawBatch(mesh, material);
+            batch.LastUsedFrame = _frame;
+            _byKey[(mesh, material)] = batch;
+        }
+        return batch;
     }
 
     /// <summary>

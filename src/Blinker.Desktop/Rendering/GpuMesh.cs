@@ -111,7 +111,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         return vbo;
     }
 
-    private static uint Pack(Engine.Color c) =>
+    internal static uint Pack(Engine.Color c) =>
         (uint)(MathX.Clamp01(c.R) * 255f + 0.5f) | (uint)(MathX.Clamp01(c.G) * 255f + 0.5f) << 8 |
         (uint)(MathX.Clamp01(c.B) * 255f + 0.5f) << 16 | (uint)(MathX.Clamp01(c.A) * 255f + 0.5f) << 24;
 

@@ -11,7 +11,12 @@ public sealed partial class SceneObject
     public const string Untagged = "Untagged";
 
     // The children each teardown level walks, one range per level, so OnDestroy may change the hierarchy meanwhile.
-    private static readonly List<Transform> TearDownChildren = new();
+    private static readonly List<Transform> TearDownChildren = new(256);
+
+    // Explicit, so the buffer above is made with the first scene object, not at the first teardown.
+    static SceneObject()
+    {
+    }
 
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
@@ -123,9 +128,11 @@ public sealed partial class SceneObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // Index loops over the children: walking the read-only list with foreach boxes an enumerator per object.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -143,8 +150,9 @@ public sealed partial class SceneObject
         if (!includeInactive && !_activeInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsMarkedDestroyed) into.Add(t);
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(into, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -243,7 +251,8 @@ public sealed partial class SceneObject
     internal void MarkDestroyed()
     {
         IsMarkedDestroyed = true;
-        foreach (var child in Transform.Children)
-            child.SceneObject.MarkDestroyed();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.MarkDestroyed();
     }
 }

@@ -17,11 +17,13 @@ public sealed class EngineRuntime
     private readonly BehaviourList _pauseListeners = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
-    private readonly List<SceneObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
+    // The destroy queues have room for a busy frame's worth from the start, so the first destroys grow nothing.
+    private const int DestroyRoom = 64;
+    private readonly List<SceneObject> _destroyObjects = new(DestroyRoom);
+    private readonly List<Component> _destroyComponents = new(DestroyRoom);
     // What one round of the destroy queue works through, while OnDestroy may queue more.
-    private readonly List<SceneObject> _destroyingObjects = new();
-    private readonly List<Component> _destroyingComponents = new();
+    private readonly List<SceneObject> _destroyingObjects = new(DestroyRoom);
+    private readonly List<Component> _destroyingComponents = new(DestroyRoom);
     private readonly List<EngineModule> _modules = new();
 
     // The passes walk this copy: a module added during one (the first sound, played from a click, adds

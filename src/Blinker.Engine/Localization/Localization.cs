@@ -22,8 +22,8 @@ public static class Localization
 
     static Localization() => EngineRuntime.Resetting += Reset;
 
-    /// <summary>Raised with the new language's name after it changed.</summary>
-    public static event Action<string>? LanguageChanged;
+    /// <summary>Told the new language's name after it changed.</summary>
+    public static Listeners<string> LanguageChanged { get; } = new();
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "localization");
 
@@ -75,7 +75,7 @@ public static class Localization
         Preferences.SetString(PreferenceKey, table.Language);
         if (_current == table) return true;
         _current = table;
-        LanguageChanged?.Invoke(table.Language);
+        LanguageChanged.Raise(table.Language);
         return true;
     }
 
@@ -158,6 +158,6 @@ public static class Localization
     private static void Reset()
     {
         UseFolder(null);
-        LanguageChanged = null;
+        LanguageChanged.Clear();
     }
 }

@@ -3,7 +3,11 @@ namespace Blinker.Engine;
 /// <summary>Keeps the <see cref="Text"/> on its object showing the text for <see cref="Key"/>, in whichever language is current.</summary>
 public sealed class LocalizedText : Behaviour
 {
+    private readonly Action<string> _onLanguageChanged;
     private string _key = "";
+
+    // One handler for the component's life: it listens afresh each time it shows.
+    public LocalizedText() => _onLanguageChanged = _ => Refresh();
 
     public string Key
     {
@@ -17,13 +21,11 @@ public sealed class LocalizedText : Behaviour
 
     protected override void OnEnable()
     {
-        Localization.LanguageChanged += OnLanguageChanged;
+        Localization.LanguageChanged.Add(_onLanguageChanged);
         Refresh();
     }
 
-    protected override void OnDisable() => Localization.LanguageChanged -= OnLanguageChanged;
-
-    private void OnLanguageChanged(string _) => Refresh();
+    protected override void OnDisable() => Localization.LanguageChanged.Remove(_onLanguageChanged);
 
     public void Refresh()
     {

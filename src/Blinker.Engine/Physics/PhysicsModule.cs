@@ -35,13 +35,11 @@ public sealed partial class PhysicsModule : EngineModule
 
     public PhysicsModule()
     {
-        _world = new World
-        {
-            Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
-            SubstepCount = 1,
-            SolverIterations = (8, 4),
-            AllowDeactivation = true,
-        };
+        _world = PreparedWorld.Take() ?? new World();
+        _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        _world.SubstepCount = 1;
+        _world.SolverIterations = (8, 4);
+        _world.AllowDeactivation = true;
         _world.BroadPhaseFilter = new TriggerBroadPhaseFilter(this);
         _world.NarrowPhaseFilter = new ContactRecorder(this, _world.NarrowPhaseFilter);
         if (!BroadPhasePairTable.Resize(_world.DynamicTree, BroadPhasePairTable.StartSlots))
@@ -53,6 +51,12 @@ public sealed partial class PhysicsModule : EngineModule
     }
 
     internal World World => _world;
+
+    /// <summary>
+    /// Starts making the physics world on a worker thread, for a host to call at start-up: the physics
+    /// created next takes it instead of making its own while a level loads.
+    /// </summary>
+    public static void PrepareWorld() => PreparedWorld.Start();
 
     /// <summary>The running engine's physics, created on first use; null when no engine runs.</summary>
     public static PhysicsModule? Get() => EngineRuntime.Current?.GetOrAddModule<PhysicsModule>();

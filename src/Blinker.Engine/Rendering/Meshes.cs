@@ -45,7 +45,7 @@ public static class Meshes
     public static Mesh Sphere => Cached("sphere", () =>
         SphereWith(DefaultSegments, DefaultSegments / 2).WithSimpler(SphereWith(14, 7).WithSimpler(SphereWith(8, 4), 15f), 60f));
 
-    /// <summary>A 1×1 plane on XZ split into <paramref name="cells"/>² squares (finer fog and lighting on big grounds).</summary>
+    /// <summary>A 1×1 plane on XZ split into <paramref name="cells"/>² squares.</summary>
     public static Mesh GridPlane(int cells) => Cached($"grid:{cells}", () => Grid(Math.Max(1, cells)));
 
     /// <summary>Radius 0.5, height 1 along Y, capped.</summary>

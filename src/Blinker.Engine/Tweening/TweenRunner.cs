@@ -6,8 +6,16 @@ namespace Blinker.Engine;
 /// </summary>
 public sealed class TweenRunner : EngineModule
 {
-    private readonly List<Tween> _tweens = new();
-    private readonly Stack<Tween> _free = new();
+    /// <summary>Tweens made with the runner: a menu's slides or a level's prompts and spinners, with room to spare.</summary>
+    public const int StartTweens = 32;
+
+    private readonly List<Tween> _tweens = new(StartTweens);
+    private readonly Stack<Tween> _free = new(StartTweens);
+
+    public TweenRunner()
+    {
+        for (int i = 0; i < StartTweens; i++) _free.Push(new Tween());
+    }
 
     public override int Order => 100;
 

@@ -19,8 +19,8 @@ public static class ActionBindings
     private static readonly InputBinding[][] DefaultTable = BuildDefaults();
     private static readonly InputBinding[][] Current = new InputBinding[AllActions.Length][];
 
-    /// <summary>Raised after any binding changes.</summary>
-    public static event Action? Changed;
+    /// <summary>Told after bindings change: the action rebound, or null when all were reset.</summary>
+    public static Listeners<InputAction?> Changed { get; } = new();
 
     static ActionBindings()
     {
@@ -41,7 +41,7 @@ public static class ActionBindings
     public static void Set(InputAction action, IEnumerable<InputBinding> bindings)
     {
         Current[(int)action] = bindings.Where(b => b.Kind != InputBindingKind.None).Distinct().ToArray();
-        Changed?.Invoke();
+        Changed.Raise(action);
     }
 
     public static void Reset(InputAction action) => Set(action, DefaultTable[(int)action]);
@@ -49,7 +49,7 @@ public static class ActionBindings
     public static void ResetAll()
     {
         for (int i = 0; i < AllActions.Length; i++) Current[i] = DefaultTable[i];
-        Changed?.Invoke();
+        Changed.Raise(null);
     }
 
     public static bool IsDown(InputAction action)

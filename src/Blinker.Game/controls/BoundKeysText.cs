@@ -11,6 +11,16 @@ public class BoundKeysText : Behaviour
     /// <summary>What the label shows; set when it is built.</summary>
     public Func<string> compose = () => "";
 
+    private readonly Action<string> _onLanguageChanged;
+    private readonly Action<InputAction?> _onBindingsChanged;
+
+    // One pair of handlers for the label's life: it listens afresh each time it shows.
+    public BoundKeysText()
+    {
+        _onLanguageChanged = _ => Refresh();
+        _onBindingsChanged = _ => Refresh();
+    }
+
     /// <summary>The info text: the table's controls sentence with the bound keys filled in.</summary>
     public static string ControlsSentence() => Localization.Format("controlsText",
         BindingNames.Keys(InputAction.Gas), BindingNames.Keys(InputAction.Brake), BindingNames.Keys(InputAction.Handbrake),
@@ -20,18 +30,16 @@ public class BoundKeysText : Behaviour
 
     protected override void OnEnable()
     {
-        Localization.LanguageChanged += OnLanguageChanged;
-        ActionBindings.Changed += Refresh;
+        Localization.LanguageChanged.Add(_onLanguageChanged);
+        ActionBindings.Changed.Add(_onBindingsChanged);
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        Localization.LanguageChanged -= OnLanguageChanged;
-        ActionBindings.Changed -= Refresh;
+        Localization.LanguageChanged.Remove(_onLanguageChanged);
+        ActionBindings.Changed.Remove(_onBindingsChanged);
     }
-
-    private void OnLanguageChanged(string _) => Refresh();
 
     public void Refresh()
     {

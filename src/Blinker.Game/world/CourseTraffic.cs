@@ -51,8 +51,13 @@ public sealed class CourseTraffic : Behaviour
     private bool Crosses(TrafficLane lane)
     {
         float length = lane.Length;
+        lane.Sample(0f, out var start, out _);
         foreach (var c in closures)
         {
+            // No point of the lane is farther from its start than its length: a barrier beyond that
+            // (and its reach across) is never met, and a town has hundreds of lanes to test.
+            float reach = MathF.Sqrt(c.Width * c.Width / 4 + 0.25f);
+            if (Vector3.Distance(start, c.Center) > length + reach) continue;
             var inverse = Quaternion.Inverse(c.Rotation);
             var forward = Vector3.Transform(Vector3.UnitZ, c.Rotation);
             for (float d = 0f; d <= length; d += 0.5f)

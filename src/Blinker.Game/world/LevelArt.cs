@@ -42,7 +42,8 @@ public static class LevelArt
         box.Center = new Vector3(0, -0.5f, 0);
         var look = new SceneObject(name + " Surface", o);
         look.Transform.LocalScale = new Vector3(size.X, 1f, size.Y);
-        look.AddComponent<MeshFilter>().Mesh = Meshes.GridPlane(Math.Clamp((int)(MathF.Max(size.X, size.Y) / 8f), 1, 32));
+        // Lit and fogged per pixel, so a few cells are enough; software GL pays for every triangle drawn.
+        look.AddComponent<MeshFilter>().Mesh = Meshes.GridPlane(Math.Clamp((int)(MathF.Max(size.X, size.Y) / 64f), 1, 4));
         var renderer = look.AddComponent<MeshRenderer>();
         renderer.Material = material;
         renderer.CastShadows = false;

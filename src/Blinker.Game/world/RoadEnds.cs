@@ -42,7 +42,27 @@ public static class RoadEnds
         }
     }
 
+    private sealed record EndMeshes(Mesh Circles, Mesh Pavements, Mesh Kerbs, Mesh Signs);
+
+    /// <summary>
+    /// Every town has the same grid, so its ends are the same meshes: made once and shared. Making them
+    /// took a large part of a town's build.
+    /// </summary>
+    private static readonly Lazy<EndMeshes> Shared = new(MakeMeshes);
+
+    /// <summary>Starts making the shared meshes on a worker thread, so the first town built finds them ready.</summary>
+    public static void Prepare() => Task.Run(() => Shared.Value);
+
     public static void Build(SceneObject root)
+    {
+        var meshes = Shared.Value;
+        Part(root, "Turning Circles", meshes.Circles, LevelArt.Asphalt, shadows: false);
+        Part(root, "Turning Circle Pavements", meshes.Pavements, WorldArt.Pavement, shadows: false);
+        Part(root, "Turning Circle Kerbs", meshes.Kerbs, LevelArt.Kerb, shadows: false);
+        Part(root, "No Through Road Signs", meshes.Signs, Signs, shadows: true);
+    }
+
+    private static EndMeshes MakeMeshes()
     {
         var asphalt = new MeshBuilder();
         var kerbs = new MeshBuilder();
@@ -56,10 +76,8 @@ public static class RoadEnds
             KerbRing(kerbs, centre, outward);
             Sign(signs, junction, outward);
         }
-        Part(root, "Turning Circles", asphalt.ToMesh("turning circles"), LevelArt.Asphalt, shadows: false);
-        Part(root, "Turning Circle Pavements", pavement.ToMesh("turning circle pavements"), WorldArt.Pavement, shadows: false);
-        Part(root, "Turning Circle Kerbs", kerbs.ToMesh("turning circle kerbs"), LevelArt.Kerb, shadows: false);
-        Part(root, "No Through Road Signs", signs.ToMesh("no through road signs"), Signs, shadows: true);
+        return new EndMeshes(asphalt.ToMesh("turning circles"), pavement.ToMesh("turning circle pavements"),
+            kerbs.ToMesh("turning circle kerbs"), signs.ToMesh("no through road signs"));
     }
 
     private static void Part(SceneObject root, string name, Mesh mesh, Material material, bool shadows)
@@ -97,17 +115,46 @@ public static class RoadEnds
         }
     }
 
+    /// <summary>
+    /// The kerb round a circle: a band of straight pieces, a top and two sides each, with an end face where
+    /// the road comes in. The pieces' sides lie where a ring of boxes would put them; the faces a box would
+    /// add (its bottom, and its ends buried in the next box) are never seen, so they are left out.
+    /// </summary>
     private static void KerbRing(MeshBuilder b, Vector3 centre, Vector3 outward)
     {
-        float r = CircleRadius + KerbWidth / 2;
-        float piece = MathF.Tau * r / Segments * 1.05f;
+        const float Height = 0.12f;
+        // Corners out by 1/cos(half a segment), so each flat side is at its radius where it is nearest the centre.
+        float corner = 1f / MathF.Cos(MathF.PI / Segments);
+        float inner = CircleRadius * corner, outer = (CircleRadius + KerbWidth) * corner;
+        Span<Vector3> quad = stackalloc Vector3[4];
+        var up = new Vector3(0, Height, 0);
         for (int s = 0; s < Segments; s++)
         {
-            if (FacesTheRoad(s, outward) || FacesTheRoad(s + 1, outward)) continue;
-            float a = (s + 0.5f) * MathF.Tau / Segments;
-            var at = centre + new Vector3(MathF.Sin(a) * r, 0.06f, MathF.Cos(a) * r);
-            b.AddBox(new Vector3(piece, 0.12f, KerbWidth), Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(at));
+            if (!HasKerb(s, outward)) continue;
+            Vector3 in0 = centre + Round(s, inner), in1 = centre + Round(s + 1, inner);
+            Vector3 out0 = centre + Round(s, outer), out1 = centre + Round(s + 1, outer);
+            var radial = Round(s, 1f) + Round(s + 1, 1f);
+            quad[0] = in0 + up; quad[1] = out0 + up; quad[2] = out1 + up; quad[3] = in1 + up;
+            b.AddFace(quad, Vector3.UnitY);
+            quad[0] = in0; quad[1] = in0 + up; quad[2] = in1 + up; quad[3] = in1;
+            b.AddFace(quad, -radial);
+            quad[0] = out0; quad[1] = out1; quad[2] = out1 + up; quad[3] = out0 + up;
+            b.AddFace(quad, radial);
+            if (!HasKerb(s - 1, outward)) EndFace(b, in0, out0, up, Round(s, 1f) - Round(s + 1, 1f));
+            if (!HasKerb(s + 1, outward)) EndFace(b, in1, out1, up, Round(s + 1, 1f) - Round(s, 1f));
         }
+    }
+
+    private static bool HasKerb(int s, Vector3 outward)
+    {
+        s = (s + Segments) % Segments;
+        return !FacesTheRoad(s, outward) && !FacesTheRoad(s + 1, outward);
+    }
+
+    private static void EndFace(MeshBuilder b, Vector3 inner, Vector3 outer, Vector3 up, Vector3 facing)
+    {
+        Span<Vector3> quad = stackalloc Vector3[] { inner, outer, outer + up, inner + up };
+        b.AddFace(quad, facing);
     }
 
     /// <summary>Whether a point of the ring lies across the road that leads in, where there is no kerb.</summary>

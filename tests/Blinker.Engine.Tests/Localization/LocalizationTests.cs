@@ -42,7 +42,7 @@ public class LocalizationTests
     {
         using var host = Boot();
         var heard = new List<string>();
-        Localization.LanguageChanged += heard.Add;
+        Localization.LanguageChanged.Add(heard.Add);
         Assert.True(Localization.SetLanguage("Turkish"));
         Assert.Equal("Satın Al", Localization.Get("buy"));
         Assert.Equal("Turkish", Preferences.GetString("localization"));

@@ -68,6 +68,10 @@ public class CourseBarrierTests
         var openRoad = Lane(new(8, 0, 0), new(40, 0, 0));
         var deadEnd = Lane(new(-5, 0, 20), new(-0.1f, 0, 8));
         var feeder = Lane(new(-5, 0, 40), new(-5, 0, 20));
+        // Starts far from the barrier and reaches it only at the end of a long run.
+        var longRun = Lane(new(2, 0, -90), new(2, 0, 0), new(2, 0, 30));
+        // Parallel to it, just beyond the barrier's end: never met.
+        var passing = Lane(new(4, 0, -90), new(4, 0, 30));
         arriving.Next.AddRange([straight, right]);
         straight.Next.Add(closedRoad);
         right.Next.Add(openRoad);
@@ -75,11 +79,11 @@ public class CourseBarrierTests
         feeder.Next.Add(deadEnd);
         var traffic = new SceneObject("Course").AddComponent<CourseTraffic>();
         traffic.closures.Add(new CourseTraffic.Closure(new Vector3(0, 0, 12), Quaternion.Identity, 7f));
-        var lanes = new List<TrafficLane> { feeder, arriving, straight, right, closedRoad, openRoad, deadEnd };
+        var lanes = new List<TrafficLane> { feeder, arriving, straight, right, closedRoad, openRoad, deadEnd, longRun, passing };
 
         traffic.KeepOut(lanes);
 
-        Assert.Equal([arriving, right, openRoad], lanes);
+        Assert.Equal([arriving, right, openRoad, passing], lanes);
         Assert.Equal([right], arriving.Next);
         Assert.Empty(openRoad.Next);
     }

@@ -33,6 +33,51 @@ public class RoadEndTests
     }
 
     [Fact]
+    public void Every_town_draws_its_road_ends_with_the_same_meshes_made_once()
+    {
+        RoadEnds.Prepare();
+        using var host = new TestHost(() => Scenes.Register(0, "Towns", _ =>
+        {
+            MapBuilder.Build(WorldContent.Files.Free);
+            MapBuilder.Build(WorldContent.Files.Towns[0]);
+        }));
+        host.LoadScene(0);
+
+        foreach (var part in new[] { "Turning Circles", "Turning Circle Pavements", "Turning Circle Kerbs", "No Through Road Signs" })
+        {
+            var meshes = SceneObject.FindObjectsOfType<MeshFilter>().Where(f => f.SceneObject.Name == part).Select(f => f.Mesh).ToList();
+            Assert.Equal(2, meshes.Count);
+            Assert.Same(meshes[0], meshes[1]);
+            Assert.NotEmpty(meshes[0]!.Indices);
+        }
+    }
+
+    [Fact]
+    public void Each_circle_kerb_is_a_low_band_round_the_circle_open_to_its_road()
+    {
+        using var host = new TestHost(() => Scenes.Register(0, "Free", _ => MapBuilder.Build(WorldContent.Files.Free)));
+        host.LoadScene(0);
+        var kerbs = SceneObject.Find("Turning Circle Kerbs")!.GetComponent<MeshFilter>()!.Mesh!;
+        var (junction, outward) = RoadEnds.All().First();
+        var centre = junction + outward * RoadEnds.CircleCentre;
+        var across = new Vector3(outward.Z, 0, -outward.X);
+        var mine = Enumerable.Range(0, kerbs.Vertices.Length)
+            .Where(i => Vector2.Distance(new(kerbs.Vertices[i].X, kerbs.Vertices[i].Z), new(centre.X, centre.Z)) < RoadEnds.CircleRadius + 1f).ToList();
+        Assert.NotEmpty(mine);
+        foreach (int i in mine)
+        {
+            var v = kerbs.Vertices[i];
+            var flat = new Vector3(v.X - centre.X, 0, v.Z - centre.Z);
+            // The flat sides sit at the kerb's radii; only the corners between them reach a little further.
+            Assert.InRange(flat.Length(), RoadEnds.CircleRadius - 0.001f, (RoadEnds.CircleRadius + RoadEnds.KerbWidth) * 1.003f);
+            Assert.True(v.Y is >= 0f and <= 0.1201f, $"kerb vertex at height {v.Y}");
+            Assert.True(kerbs.Normals[i].Y > -0.01f, "a kerb face points down, where no one sees it");
+            // Where the road comes in there is no kerb to drive over.
+            if (Vector3.Dot(flat, outward) < 0f) Assert.True(MathF.Abs(Vector3.Dot(flat, across)) > WorldGrid.RoadHalfWidth, $"kerb at {v} across the road into the circle");
+        }
+    }
+
+    [Fact]
     public void The_starter_car_turns_round_in_a_turning_circle_without_touching_the_hedge()
     {
         using var host = LevelHost.Boot(LevelScenes.Free);

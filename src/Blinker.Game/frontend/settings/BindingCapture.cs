@@ -39,6 +39,14 @@ public class BindingCapture : Behaviour
 
     public BindingSlot? waitingFor { get; private set; }
     private int _startedFrame;
+    private readonly Action<InputAction?> _onBindingsChanged;
+    private readonly Action<string> _onLanguageChanged;
+
+    public BindingCapture()
+    {
+        _onBindingsChanged = _ => Refresh();
+        _onLanguageChanged = _ => Refresh();
+    }
 
     static BindingCapture() => EngineRuntime.Resetting += () => (_waiting, _endedFrame) = (false, -1);
 
@@ -47,15 +55,15 @@ public class BindingCapture : Behaviour
 
     protected override void OnEnable()
     {
-        ActionBindings.Changed += Refresh;
-        Localization.LanguageChanged += OnLanguageChanged;
+        ActionBindings.Changed.Add(_onBindingsChanged);
+        Localization.LanguageChanged.Add(_onLanguageChanged);
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        ActionBindings.Changed -= Refresh;
-        Localization.LanguageChanged -= OnLanguageChanged;
+        ActionBindings.Changed.Remove(_onBindingsChanged);
+        Localization.LanguageChanged.Remove(_onLanguageChanged);
         Cancel();
     }
 
@@ -210,5 +218,4 @@ public class BindingCapture : Behaviour
         if (status != null) status.Content = text;
     }
 
-    private void OnLanguageChanged(string _) => Refresh();
 }

@@ -27,7 +27,11 @@ public class SettingsMenu : Behaviour
     public static readonly Color TabOpen = Color.FromBytes(0, 170, 230);
     public static readonly Color TabClosed = Color.FromBytes(52, 66, 90);
 
+    private readonly Action<string> _onLanguageChanged;
+
     static SettingsMenu() => EngineRuntime.Resetting += () => instance = null;
+
+    public SettingsMenu() => _onLanguageChanged = _ => UpdateTexts();
 
     /// <summary>Every choice the page offers, by row name.</summary>
     public static readonly SettingChoice[] Choices =
@@ -56,14 +60,14 @@ public class SettingsMenu : Behaviour
 
     protected override void OnEnable()
     {
-        Localization.LanguageChanged += OnLanguageChanged;
+        Localization.LanguageChanged.Add(_onLanguageChanged);
         SettingsStore.Changed += UpdateTexts;
         UpdateTexts();
     }
 
     protected override void OnDisable()
     {
-        Localization.LanguageChanged -= OnLanguageChanged;
+        Localization.LanguageChanged.Remove(_onLanguageChanged);
         SettingsStore.Changed -= UpdateTexts;
     }
 
@@ -120,8 +124,6 @@ public class SettingsMenu : Behaviour
         foreach (var c in Choices)
             if (values.TryGetValue(c.Name, out var label)) label.Content = c.Value();
     }
-
-    private void OnLanguageChanged(string _) => UpdateTexts();
 
     private static void StepWindowSize(int step)
     {
