@@ -57,7 +57,8 @@ public static class DesktopHost
                 runtime.Tick(frameTime);
                 timings.AfterFrame();
                 if (last) break;
-                frameTime = pacer.EndFrame(Time.TargetFrameRate);
+                // A loading scene's frames are not held to the frame cap: the bar still shows, and the level comes sooner.
+                frameTime = pacer.EndFrame(Scenes.LastAsyncLoad is { IsDone: false } ? 0 : Time.TargetFrameRate);
             }
             return renderer.CaptureFailed ? 1 : 0;
         }

@@ -48,5 +48,7 @@ public sealed partial class RaylibRenderer
         _opaqueMerged.Reserve(mergedVertices, mergedIndices);
         _transparentMerged.Reserve(mergedVertices, mergedIndices);
         _casterMerged.Reserve(mergedVertices, mergedIndices);
+        // Labels too, the hidden panels' among them: the end panel then lays out its lines without new records.
+        CanvasRenderer.Prepare(SceneObject.FindObjectsOfType<Engine.Text>(includeInactive: true));
     }
 }

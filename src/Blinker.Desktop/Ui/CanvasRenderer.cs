@@ -202,7 +202,19 @@ public static class CanvasRenderer
         public float WidthPx;
         public bool Wrap;
         public bool Bold;
-        public readonly List<(string Line, float Width)> Lines = new();
+        /// <summary>Each line as a range of <see cref="Content"/> and its width in pixels.</summary>
+        public readonly List<(int Start, int Length, float Width)> Lines = new(4);
+    }
+
+    private static readonly ConditionalWeakTable<Engine.Text, TextLayout>.CreateValueCallback NewLayout = static _ => new TextLayout();
+
+    /// <summary>
+    /// Makes the layout records of labels before they are first drawn (a scene's hidden panels among them),
+    /// so a panel that shows at the end of a level makes none then.
+    /// </summary>
+    public static void Prepare(IReadOnlyList<Engine.Text> texts)
+    {
+        for (int i = 0; i < texts.Count; i++) Layouts.GetValue(texts[i], NewLayout);
     }
 
     private static void DrawText(Engine.Text text, RectTransform rect, RColor colour)
@@ -215,7 +227,7 @@ public static class CanvasRenderer
         if (sizePx < 1f) return;
         var font = text.Bold ? UiFonts.Bold : UiFonts.Regular;
         float widthPx = r.Width * unitX;
-        var layout = Layouts.GetValue(text, static _ => new TextLayout());
+        var layout = Layouts.GetValue(text, NewLayout);
         if (layout.Content != text.Content || layout.SizePx != sizePx || layout.WidthPx != widthPx || layout.Wrap != text.Wrap || layout.Bold != text.Bold)
             Relayout(layout, text, font, sizePx, widthPx);
 
@@ -231,51 +243,74 @@ public static class CanvasRenderer
         float top = row switch { 0 => -halfH, 1 => -blockH * 0.5f, _ => halfH - blockH };
         for (int i = 0; i < layout.Lines.Count; i++)
         {
-            var (line, w) = layout.Lines[i];
+            var (start, length, w) = layout.Lines[i];
             float left = column switch { 0 => -halfW, 1 => -w * 0.5f, _ => halfW - w };
             var at = centre + right * left + down * (top + i * lineH);
-            Raylib.DrawTextPro(font, line, at, Vector2.Zero, angle, sizePx, TextSpacing, colour);
+            DrawLine(font, layout.Content.AsSpan(start, length), at, angle, sizePx, colour);
         }
     }
 
     private static void Relayout(TextLayout layout, Engine.Text text, Font font, float sizePx, float widthPx)
     {
-        layout.Content = text.Content;
+        var content = text.Content;
+        layout.Content = content;
         layout.SizePx = sizePx;
         layout.WidthPx = widthPx;
         layout.Wrap = text.Wrap;
         layout.Bold = text.Bold;
         layout.Lines.Clear();
-        // A one-line label (a speed, a score) changes often; laid out without splitting it makes nothing.
-        if (!text.Wrap && text.Content.IndexOf('\n') < 0)
+        // Lines are ranges of the text, measured and drawn from a kept buffer: laying out makes no strings.
+        var measure = new FontMeasure(font, sizePx);
+        int paragraph = 0;
+        while (true)
         {
-            layout.Lines.Add((text.Content, Measure(font, text.Content, sizePx)));
-            return;
-        }
-        foreach (var paragraph in text.Content.Split('\n'))
-        {
+            int newline = content.IndexOf('\n', paragraph);
+            int end = newline < 0 ? content.Length : newline;
+            var span = content.AsSpan(paragraph, end - paragraph);
             if (!text.Wrap || widthPx <= 0f)
             {
-                layout.Lines.Add((paragraph, Measure(font, paragraph, sizePx)));
-                continue;
+                layout.Lines.Add((paragraph, span.Length, measure.Width(span)));
             }
-            var words = paragraph.Split(' ');
-            string current = "";
-            foreach (var word in words)
+            else
             {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(font, candidate, sizePx) > widthPx)
-                {
-                    layout.Lines.Add((current, Measure(font, current, sizePx)));
-                    current = word;
-                }
-                else current = candidate;
+                Broken.Clear();
+                TextWrap.Break(span, widthPx, measure, Broken);
+                foreach (var (start, length) in Broken)
+                    layout.Lines.Add((paragraph + start, length, measure.Width(span.Slice(start, length))));
             }
-            layout.Lines.Add((current, Measure(font, current, sizePx)));
+            if (newline < 0) break;
+            paragraph = newline + 1;
         }
     }
 
-    private static float Measure(Font font, string s, float sizePx) => Raylib.MeasureTextEx(font, s, sizePx, TextSpacing).X;
+    private static readonly List<(int Start, int Length)> Broken = new();
+
+    // Text handed to raylib as zero-ended UTF-8 in this buffer, grown for the longest line seen.
+    private static byte[] _utf8 = new byte[256];
+
+    private static unsafe void DrawLine(Font font, ReadOnlySpan<char> line, Vector2 at, float angle, float sizePx, RColor colour)
+    {
+        fixed (byte* text = Utf8(line)) Raylib.DrawTextPro(font, (sbyte*)text, at, Vector2.Zero, angle, sizePx, TextSpacing, colour);
+    }
+
+    private static unsafe float Measure(Font font, ReadOnlySpan<char> s, float sizePx)
+    {
+        fixed (byte* text = Utf8(s)) return Raylib.MeasureTextEx(font, (sbyte*)text, sizePx, TextSpacing).X;
+    }
+
+    private static byte[] Utf8(ReadOnlySpan<char> s)
+    {
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
+        if (_utf8.Length < most) _utf8 = new byte[Math.Max(most, 2 * _utf8.Length)];
+        int n = System.Text.Encoding.UTF8.GetBytes(s, _utf8);
+        _utf8[n] = 0;
+        return _utf8;
+    }
+
+    private readonly struct FontMeasure(Font font, float sizePx) : ITextMeasure
+    {
+        public float Width(ReadOnlySpan<char> text) => Measure(font, text, sizePx);
+    }
 
     private static void PushScissor(RectTransform rect)
     {

@@ -272,56 +272,65 @@ public sealed partial class PhysicsModule
             _buildScratch.Clear();
         }
         c.AttachedRigidbody = rb;
-
-        if (rb != null && !c.IsTrigger)
-        {
-            var rbT = rb.Transform;
-            var inv = Quaternion.Inverse(rbT.Rotation);
-            var relRot = Quaternion.Normalize(inv * c.Transform.Rotation);
-            var relPos = Vector3.Transform(c.Transform.Position - rbT.Position, inv);
-            foreach (var ls in _buildScratch)
-            {
-                var rot = Quaternion.Normalize(relRot * ls.Rotation);
-                var translation = relPos + Vector3.Transform(ls.Offset, relRot);
-                ls.Shape.CalculateMassInertia(out _, out _, out float volume);
-                var shape = new TransformedShape(ls.Shape, (translation - rb.ResolvedCenterOfMass).ToJ(), JMatrix.CreateFromQuaternion(rot.ToJ()));
-                rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                rb.Attached.Add(new Rigidbody.AttachedShape(c, shape, translation, MathF.Max(volume, 1e-6f)));
-                c.Shapes.Add(shape);
-                _shapeOwners[shape] = c;
-            }
-            c.Body = rb.Body;
-            c.OwnsBody = false;
-            rb.MassDirty = true;
-        }
-        else
-        {
-            var body = _world.CreateRigidBody();
-            WorldWarmup.ReserveContacts(body);
-            body.Tag = c;
-            body.MotionType = MotionType.Static;
-            c.SyncedPosition = c.Transform.Position;
-            c.SyncedRotation = c.Transform.Rotation;
-            c.SyncedPoseVersion = c.Transform.PoseVersion;
-            body.Position = c.SyncedPosition.ToJ();
-            body.Orientation = c.SyncedRotation.ToJ();
-            foreach (var ls in _buildScratch)
-            {
-                RigidBodyShape shape = ls.Offset == Vector3.Zero && ls.Rotation == Quaternion.Identity
-                    ? ls.Shape
-                    : new TransformedShape(ls.Shape, ls.Offset.ToJ(), JMatrix.CreateFromQuaternion(ls.Rotation.ToJ()));
-                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                c.Shapes.Add(shape);
-                _shapeOwners[shape] = c;
-            }
-            c.Body = body;
-            c.OwnsBody = true;
-            _ownedBodyColliders.Add(c);
-            if (c.GetComponentInParent<Rigidbody>() != null) _ownedBelowBodies.Add(c);
-            else c.Transform.PoseWatchers++;
-        }
+        if (rb != null && !c.IsTrigger) AttachToBody(c, rb);
+        else AttachOwnBody(c);
         if (c.IsTrigger) _triggers.Add(c);
         _buildScratch.Clear();
+    }
+
+    /// <summary>The collider's shapes join the rigid body's, placed relative to it.</summary>
+    private void AttachToBody(Collider c, Rigidbody rb)
+    {
+        var rbT = rb.Transform;
+        var inv = Quaternion.Inverse(rbT.Rotation);
+        var relRot = Quaternion.Normalize(inv * c.Transform.Rotation);
+        var relPos = Vector3.Transform(c.Transform.Position - rbT.Position, inv);
+        foreach (var ls in _buildScratch)
+        {
+            var rot = Quaternion.Normalize(relRot * ls.Rotation);
+            var translation = relPos + Vector3.Transform(ls.Offset, relRot);
+            ls.Shape.CalculateMassInertia(out _, out _, out float volume);
+            var shape = new TransformedShape(ls.Shape, (translation - rb.ResolvedCenterOfMass).ToJ(), JMatrix.CreateFromQuaternion(rot.ToJ()));
+            rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            rb.Attached.Add(new Rigidbody.AttachedShape(c, shape, translation, MathF.Max(volume, 1e-6f)));
+            c.Shapes.Add(shape);
+            _shapeOwners[shape] = c;
+        }
+        c.Body = rb.Body;
+        c.OwnsBody = false;
+        rb.MassDirty = true;
+    }
+
+    /// <summary>
+    /// A static collider or a trigger gets a body of its own. Kept apart from <see cref="AttachToBody"/>:
+    /// a town attaches hundreds of these in its first step, and this path stays free of the quaternion
+    /// rotations that keep a method from being precompiled.
+    /// </summary>
+    private void AttachOwnBody(Collider c)
+    {
+        var body = _world.CreateRigidBody();
+        WorldWarmup.ReserveContacts(body);
+        body.Tag = c;
+        body.MotionType = MotionType.Static;
+        c.SyncedPosition = c.Transform.Position;
+        c.SyncedRotation = c.Transform.Rotation;
+        c.SyncedPoseVersion = c.Transform.PoseVersion;
+        body.Position = c.SyncedPosition.ToJ();
+        body.Orientation = c.SyncedRotation.ToJ();
+        foreach (var ls in _buildScratch)
+        {
+            RigidBodyShape shape = ls.Offset == Vector3.Zero && ls.Rotation == Quaternion.Identity
+                ? ls.Shape
+                : new TransformedShape(ls.Shape, ls.Offset.ToJ(), JMatrix.CreateFromQuaternion(ls.Rotation.ToJ()));
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Shapes.Add(shape);
+            _shapeOwners[shape] = c;
+        }
+        c.Body = body;
+        c.OwnsBody = true;
+        _ownedBodyColliders.Add(c);
+        if (c.GetComponentInParent<Rigidbody>() != null) _ownedBelowBodies.Add(c);
+        else c.Transform.PoseWatchers++;
     }
 
     private void Detach(Collider c)

@@ -117,8 +117,6 @@ public static class Scenes
         var scene = new Scene(definition.Name, buildIndex);
         Loaded.Add(scene);
         _building = scene;
-        // Begun after the teardown: a collection the hold must make first then reclaims the old scene.
-        using var hold = CollectorHold.Begin();
         try
         {
             using (Construction.Begin()) definition.Build(scene);

@@ -79,19 +79,18 @@ public static class TextFit
             lines++;
             return;
         }
-        string current = "";
-        foreach (var word in paragraph.ToString().Split(' '))
-        {
-            var candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && metrics.Width(candidate, size, LetterSpacing) > width)
-            {
-                widest = MathF.Max(widest, metrics.Width(current, size, LetterSpacing));
-                lines++;
-                current = word;
-            }
-            else current = candidate;
-        }
-        widest = MathF.Max(widest, metrics.Width(current, size, LetterSpacing));
-        lines++;
+        Broken.Clear();
+        TextWrap.Break(paragraph, width, new Measure(metrics, size), Broken);
+        foreach (var (start, length) in Broken)
+            widest = MathF.Max(widest, metrics.Width(paragraph.Slice(start, length), size, LetterSpacing));
+        lines += Broken.Count;
+    }
+
+    // The lines of the paragraph being measured, kept: fitting a wrapped label makes nothing.
+    private static readonly List<(int Start, int Length)> Broken = new();
+
+    private readonly struct Measure(FontMetrics metrics, float size) : ITextMeasure
+    {
+        public float Width(ReadOnlySpan<char> text) => metrics.Width(text, size, LetterSpacing);
     }
 }

@@ -42,7 +42,8 @@ public class MenuNavigation : Behaviour
 
     protected override void Update()
     {
-        if (Driving() || BindingCapture.IsCapturing)
+        // The capture is asked first: its first use sets up the class, and that belongs to the level's start, not its end.
+        if (BindingCapture.IsCapturing || Driving())
         {
             // The on-screen driving buttons are for fingers and the mouse: no ring over them.
             _held = null;

@@ -42,7 +42,27 @@ public static class RoadEnds
         }
     }
 
+    private sealed record EndMeshes(Mesh Circles, Mesh Pavements, Mesh Kerbs, Mesh Signs);
+
+    /// <summary>
+    /// Every town has the same grid, so its ends are the same meshes: made once and shared. Making them
+    /// took a large part of a town's build.
+    /// </summary>
+    private static readonly Lazy<EndMeshes> Shared = new(MakeMeshes);
+
+    /// <summary>Starts making the shared meshes on a worker thread, so the first town built finds them ready.</summary>
+    public static void Prepare() => Task.Run(() => Shared.Value);
+
     public static void Build(SceneObject root)
+    {
+        var meshes = Shared.Value;
+        Part(root, "Turning Circles", meshes.Circles, LevelArt.Asphalt, shadows: false);
+        Part(root, "Turning Circle Pavements", meshes.Pavements, WorldArt.Pavement, shadows: false);
+        Part(root, "Turning Circle Kerbs", meshes.Kerbs, LevelArt.Kerb, shadows: false);
+        Part(root, "No Through Road Signs", meshes.Signs, Signs, shadows: true);
+    }
+
+    private static EndMeshes MakeMeshes()
     {
         var asphalt = new MeshBuilder();
         var kerbs = new MeshBuilder();
@@ -56,10 +76,8 @@ public static class RoadEnds
             KerbRing(kerbs, centre, outward);
             Sign(signs, junction, outward);
         }
-        Part(root, "Turning Circles", asphalt.ToMesh("turning circles"), LevelArt.Asphalt, shadows: false);
-        Part(root, "Turning Circle Pavements", pavement.ToMesh("turning circle pavements"), WorldArt.Pavement, shadows: false);
-        Part(root, "Turning Circle Kerbs", kerbs.ToMesh("turning circle kerbs"), LevelArt.Kerb, shadows: false);
-        Part(root, "No Through Road Signs", signs.ToMesh("no through road signs"), Signs, shadows: true);
+        return new EndMeshes(asphalt.ToMesh("turning circles"), pavement.ToMesh("turning circle pavements"),
+            kerbs.ToMesh("turning circle kerbs"), signs.ToMesh("no through road signs"));
     }
 
     private static void Part(SceneObject root, string name, Mesh mesh, Material material, bool shadows)

@@ -1,4 +1,3 @@
-using System.Runtime;
 using Blinker.Engine;
 
 namespace Blinker.Engine.Tests.Core;
@@ -60,40 +59,5 @@ public class SceneLoadTests
         Assert.Contains(progress, p => p > 0f && p < 1f);
         Assert.Equal(progress.OrderBy(p => p), progress);
         Assert.NotNull(host.FindObject("level object"));
-    }
-
-    [Theory]
-    // A town-sized build, kept by the scene; then one that outgrows what the switch sets aside.
-    [InlineData(9, true)]
-    [InlineData(48, false)]
-    public void A_build_runs_without_a_collection_in_its_middle_and_leaves_the_collector_as_it_was(int megabytes, bool fitsTheHold)
-    {
-        var kept = new List<byte[]>();
-        int collectionsDuringBuild = -1;
-        using var host = new TestHost(() =>
-        {
-            Register();
-            Scenes.Register(2, "Big", _ =>
-            {
-                int before = GC.CollectionCount(0);
-                // Small pieces, as a scene's objects are: each one a live object the build keeps.
-                for (int i = 0; i < megabytes * 1024; i++) kept.Add(new byte[1000]);
-                new SceneObject("big object");
-                collectionsDuringBuild = GC.CollectionCount(0) - before;
-            });
-        });
-        host.LoadScene(0);
-
-        Scenes.Load(2);
-        host.Step();
-
-        Assert.NotNull(host.FindObject("big object"));
-        if (fitsTheHold) Assert.Equal(0, collectionsDuringBuild);
-        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-        // The next switch can hold the collector off again.
-        Scenes.Load(1);
-        host.Step();
-        Assert.NotNull(host.FindObject("level object"));
-        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
     }
 }

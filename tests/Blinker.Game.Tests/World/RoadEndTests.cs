@@ -33,6 +33,26 @@ public class RoadEndTests
     }
 
     [Fact]
+    public void Every_town_draws_its_road_ends_with_the_same_meshes_made_once()
+    {
+        RoadEnds.Prepare();
+        using var host = new TestHost(() => Scenes.Register(0, "Towns", _ =>
+        {
+            MapBuilder.Build(WorldContent.Files.Free);
+            MapBuilder.Build(WorldContent.Files.Towns[0]);
+        }));
+        host.LoadScene(0);
+
+        foreach (var part in new[] { "Turning Circles", "Turning Circle Pavements", "Turning Circle Kerbs", "No Through Road Signs" })
+        {
+            var meshes = SceneObject.FindObjectsOfType<MeshFilter>().Where(f => f.SceneObject.Name == part).Select(f => f.Mesh).ToList();
+            Assert.Equal(2, meshes.Count);
+            Assert.Same(meshes[0], meshes[1]);
+            Assert.NotEmpty(meshes[0]!.Indices);
+        }
+    }
+
+    [Fact]
     public void Each_circle_kerb_is_a_low_band_round_the_circle_open_to_its_road()
     {
         using var host = new TestHost(() => Scenes.Register(0, "Free", _ => MapBuilder.Build(WorldContent.Files.Free)));

@@ -10,6 +10,8 @@ public static class GameScenes
     public static void Register()
     {
         Options.DeclarePreferenceRanges();
+        // Made on a worker while the window opens and the menu plays: the first level's town finds it ready.
+        RoadEnds.Prepare();
         Scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
         LevelScenes.Register();
     }
