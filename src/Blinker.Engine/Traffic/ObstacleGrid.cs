@@ -17,7 +17,11 @@ internal sealed class ObstacleGrid
     private Transform?[] _owners = new Transform?[32];
     private readonly float _cellSize;
 
-    public ObstacleGrid(float cellSize) => _cellSize = cellSize;
+    public ObstacleGrid(float cellSize)
+    {
+        _cellSize = cellSize;
+        Clear();
+    }
 
     public int Count { get; private set; }
 
@@ -60,30 +64,22 @@ internal sealed class ObstacleGrid
     public void ForEachNear<TVisitor>(Vector3 around, ref TVisitor visit) where TVisitor : struct, IVisitor
     {
         int cx = Cell(around.X), cz = Cell(around.Z);
+        Span<int> buckets = stackalloc int[9];
+        int k = 0;
         for (int dz = -1; dz <= 1; dz++)
         for (int dx = -1; dx <= 1; dx++)
+            buckets[k++] = Bucket(cx + dx, cz + dz);
+        for (k = 0; k < 9; k++)
         {
-            int bucket = Bucket(cx + dx, cz + dz);
-            // Two neighbouring cells may share a bucket: visit each bucket once.
-            if (SeenBefore(bucket, cx, cz, dx, dz)) continue;
-            for (int i = _head[bucket]; i >= 0; i = _next[i]) visit.Visit(this, i);
+            // Two neighbouring cells may share a bucket: visit each bucket once, at the first cell that has it.
+            if (buckets[..k].Contains(buckets[k])) continue;
+            for (int i = _head[buckets[k]]; i >= 0; i = _next[i]) visit.Visit(this, i);
         }
     }
 
     public interface IVisitor
     {
         void Visit(ObstacleGrid grid, int index);
-    }
-
-    private bool SeenBefore(int bucket, int cx, int cz, int dx, int dz)
-    {
-        for (int pz = -1; pz <= dz; pz++)
-        for (int px = -1; px <= 1; px++)
-        {
-            if (pz == dz && px == dx) return false;
-            if (Bucket(cx + px, cz + pz) == bucket) return true;
-        }
-        return false;
     }
 
     private int Cell(float v) => (int)MathF.Floor(v / _cellSize);

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Blinker.Engine.Tests.Traffic;
+
+public class ObstacleGridTests
+{
+    private const float CellSize = 10f;
+
+    private struct Counter : ObstacleGrid.IVisitor
+    {
+        public int[] Visits;
+
+        public void Visit(ObstacleGrid grid, int index) => Visits[index]++;
+    }
+
+    /// <summary>Every cell of a 3 × 3 block, by its centre.</summary>
+    private static IEnumerable<Vector3> Block(int cx, int cz)
+    {
+        for (int dz = -1; dz <= 1; dz++)
+        for (int dx = -1; dx <= 1; dx++)
+            yield return new Vector3((cx + dx + 0.5f) * CellSize, 0f, (cz + dz + 0.5f) * CellSize);
+    }
+
+    /// <summary>
+    /// Around a cell whose neighbours share a hash bucket (found by search), and around one whose do not,
+    /// every point in the surrounding cells is visited exactly once.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_point_in_the_cells_around_is_visited_exactly_once(bool bucketsShared)
+    {
+        using var host = new TestHost(() => Scenes.Register(0, "Grid", _ => { }));
+        host.LoadScene(0);
+        var (cx, cz) = FindBlock(bucketsShared);
+        var grid = new ObstacleGrid(CellSize);
+        var owner = new SceneObject("owner").Transform;
+        var points = Block(cx, cz).ToList();
+        foreach (var p in points) grid.Add(owner, p);
+
+        var counter = new Counter { Visits = new int[points.Count] };
+        grid.ForEachNear(new Vector3((cx + 0.5f) * CellSize, 0f, (cz + 0.5f) * CellSize), ref counter);
+
+        Assert.All(counter.Visits, v => Assert.Equal(1, v));
+    }
+
+    /// <summary>A block whose nine cells fall into fewer than nine buckets, or into nine different ones.</summary>
+    private static (int, int) FindBlock(bool shared)
+    {
+        for (int cz = -300; cz <= 300; cz++)
+        for (int cx = -300; cx <= 300; cx++)
+        {
+            int distinct = Block(cx, cz).Select(BucketOf).Distinct().Count();
+            if (shared == distinct < 9) return (cx, cz);
+        }
+        throw new InvalidOperationException("no block found");
+    }
+
+    /// <summary>The bucket a point falls into, by the grid's own rule.</summary>
+    private static int BucketOf(Vector3 p)
+    {
+        int x = (int)MathF.Floor(p.X / CellSize), z = (int)MathF.Floor(p.Z / CellSize);
+        return (int)((uint)(x * 73856093 ^ z * 19349663) % 256);
+    }
+}
