@@ -33,7 +33,9 @@ public sealed partial class RaylibRenderer
             {
                 if (mesh.TriangleCount == 0) continue;
                 _meshes.Get(mesh);
-                list.Reserve(mesh, material);
+                // Inside the shadow map or out of it: either may be drawn.
+                list.Reserve(mesh, material, unshadowed: true);
+                if (material.Shader != ShaderKind.Unlit) list.Reserve(mesh, material, unshadowed: false);
                 if (casts) _casters.Reserve(mesh, AnyMaterial);
                 if (mesh.Vertices.Length > MergedBuffer.MaxMeshVertices) continue;
                 smallVertices = Math.Max(smallVertices, mesh.Vertices.Length);

@@ -33,10 +33,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly MergedBuffer _casterMerged = new();
     private readonly List<(Vector3 Centre, float Size, Engine.Color Color)> _halos = new();
 
-    private GlProgram? _lit;
-    private GlProgram? _glossy;
-    private bool _litSoftShadows;
+    private readonly LitPrograms _lit = new();
     private GlProgram? _depth;
+    private bool _strictFlatLayers;
     private GlProgram? _sky;
     private ShadowMap? _shadow;
     private GpuMesh? _skyDome;
@@ -93,25 +92,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private void EnsureResources()
     {
         if (_depth != null) return;
+        _strictFlatLayers = GlDirect.DepthTestStrict(false);
         _depth = new GlProgram("shadow", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = new GlProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _skyDome = new GpuMesh(Meshes.SphereWith(32, 16));
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _haloTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-    }
-
-    /// <summary>The lit programs for the chosen shadow quality, remade when the player changes it.</summary>
-    private void EnsureLitPrograms()
-    {
-        bool soft = QualitySettings.Shadows == ShadowQuality.High;
-        if (_lit != null && _litSoftShadows == soft) return;
-        _lit?.Dispose();
-        _glossy?.Dispose();
-        // Low quality takes one filtered fetch a pixel: a harder edge for a cheaper lit pass.
-        _lit = new GlProgram("scene", ShaderSources.LitVertex, ShaderSources.LitFragmentFor(glossy: false, soft));
-        _glossy = new GlProgram("glossy scene", ShaderSources.LitVertex, ShaderSources.LitFragmentFor(glossy: true, soft));
-        _litSoftShadows = soft;
     }
 
     /// <summary>Keeps a shadow map of the chosen size, remade when the player changes the shadow quality; false when there is none.</summary>
@@ -155,23 +142,26 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var rect = camera.PixelRect;
         Rlgl.Viewport((int)rect.X, Raylib.GetRenderHeight() - (int)(rect.Y + rect.W), (int)rect.Z, (int)rect.W);
 
-        EnsureLitPrograms();
-        var lit = _lit!;
+        _lit.Ensure(softShadows: QualitySettings.Shadows == ShadowQuality.High);
+        var lit = _lit.Main;
         if (lit.IsValid)
         {
-            var lighting = new SceneLighting(viewProjection, sunDirection, sunColor, eye, new Vector2(fogStart, fogEnd), shadows);
-            SetSceneUniforms(lit, lighting);
-            if (_glossy!.IsValid) SetSceneUniforms(_glossy, lighting);
+            _lit.SetSceneUniforms(new LitPrograms.SceneLighting(
+                viewProjection,
+                shadows ? _shadow!.ViewProjection : Matrix4x4.Identity,
+                shadows ? _shadow!.WorldTexel * 1.5f : 0f,
+                shadows ? 1f / _shadow!.Size : 0f,
+                shadows, sunDirection, sunColor, eye, new Vector2(fogStart, fogEnd)));
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadows ? _shadow!.DepthTexture : Rlgl.GetTextureIdDefault());
 
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.DisableColorBlend();
-            _opaque.SortForDepthTest(eye);
+            _opaque.SortForDepthTest(eye, laterLayersFirst: _strictFlatLayers);
             _opaqueInstances.Upload(_opaque.Batches);
             _opaqueMerged.Upload(_opaque.Batches);
-            DrawBatches(_opaque.Batches, _opaqueInstances, _opaqueMerged, lit);
+            DrawBatches(_opaque.Batches, _opaqueInstances, _opaqueMerged, _lit, _strictFlatLayers ? _opaque.FlatStart : -1);
 
             DrawSky(view, projection, sunDirection, sunColor);
             lit.Use();
@@ -183,7 +173,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.DisableDepthMask();
                 _transparentInstances.Upload(_transparent.Batches);
                 _transparentMerged.Upload(_transparent.Batches);
-                DrawBatches(_transparent.Batches, _transparentInstances, _transparentMerged, lit);
+                DrawBatches(_transparent.Batches, _transparentInstances, _transparentMerged, _lit);
                 Rlgl.EnableDepthMask();
             }
             Rlgl.ActiveTextureSlot(1);
@@ -202,28 +192,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// clear colour instead of finishing a clear-only pass and reading every tile back in.
     /// </summary>
     private static void ClearWindow() => Raylib.ClearBackground(ToRaylib(RenderSettings.FogColor));
-
-    /// <summary>What every lit program reads this frame, the same for each.</summary>
-    private readonly record struct SceneLighting(Matrix4x4 ViewProjection, Vector3 SunDirection, Engine.Color SunColor, Vector3 Eye, Vector2 FogRange, bool Shadows);
-
-    private void SetSceneUniforms(GlProgram lit, in SceneLighting l)
-    {
-        lit.Use();
-        lit.Set("viewProj", l.ViewProjection);
-        lit.Set("lightViewProj", l.Shadows ? _shadow!.ViewProjection : Matrix4x4.Identity);
-        lit.Set("normalBias", l.Shadows ? _shadow!.WorldTexel * 1.5f : 0f);
-        lit.Set("sunDirection", l.SunDirection);
-        lit.Set("sunColor", l.SunColor);
-        lit.Set("ambientSky", RenderSettings.Ambient);
-        lit.Set("ambientGround", RenderSettings.Ambient * 0.55f);
-        lit.Set("cameraPosition", l.Eye);
-        lit.Set("fogColor", RenderSettings.FogColor);
-        lit.Set("fogRange", l.FogRange);
-        lit.Set("shadowStrength", l.Shadows ? RenderSettings.ShadowStrength : 0f);
-        lit.Set("shadowBias", ShadowMap.DepthBias);
-        lit.Set("shadowTexel", l.Shadows ? 1f / _shadow!.Size : 0f);
-        lit.Set("shadowMap", 1);
-    }
 
     private void Collect(in Frustum frustum, bool shadows, Vector3 eye, float pixelsPerUnit, float reach)
     {
@@ -248,14 +216,21 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             // Infinite with the eye inside the bounding sphere.
             float pixelRadius = distance > 0f ? radius * pixelsPerUnit / distance : float.PositiveInfinity;
             var mesh = full.ForPixelRadius(pixelRadius);
+            bool lit = material.Shader != ShaderKind.Unlit;
+            bool inShadowMap = false, tested = false;
             // A caster needs no more detail than the map's texels show, and no more than the object is drawn
             // with: a finer caster than the surface it shades would shadow that surface from within.
-            if (shadows && r.CastShadows && material.Shader != ShaderKind.Unlit && shadowFrustum.Intersects(bounds))
-                _casters.Add(full.ForPixelRadius(MathF.Min(pixelRadius, radius * texelsPerUnit)), AnyMaterial, m);
+            if (shadows && lit && r.CastShadows)
+            {
+                inShadowMap = shadowFrustum.Intersects(bounds);
+                tested = true;
+                if (inShadowMap) _casters.Add(full.ForPixelRadius(MathF.Min(pixelRadius, radius * texelsPerUnit)), AnyMaterial, m);
+            }
             // Objects under a pixel and a half are skipped: on software GL their vertices cost more than they show.
             if (pixelRadius < MinPixels || !frustum.Intersects(bounds)) continue;
-            if (material.Shader == ShaderKind.Glass || material.Color.A < 0.999f) _transparent.Add(mesh, material, m);
-            else _opaque.Add(mesh, material, m);
+            if (shadows && lit && !tested) inShadowMap = shadowFrustum.Intersects(bounds);
+            if (material.Shader == ShaderKind.Glass || material.Color.A < 0.999f) _transparent.Add(mesh, material, m, unshadowed: !inShadowMap);
+            else _opaque.Add(mesh, material, m, unshadowed: !inShadowMap);
             if (material.Shader == ShaderKind.Emissive && _halos.Count < MaxHalos)
             {
                 float glow = GlowOf(material);
@@ -314,17 +289,19 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Draws the batches; lit batches with <paramref name="shading"/>, or its glossy twin for a material with a highlight.</summary>
-    private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, MergedBuffer merged, GlProgram? shading)
+    /// <summary>Draws the batches; lit batches with the program for their material (<paramref name="shading"/> null: the caller's program, for depth).</summary>
+    /// <param name="strictFrom">The batch from which on only nearer fragments pass the depth test; -1 for none.</param>
+    private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, MergedBuffer merged, LitPrograms? shading, int strictFrom = -1)
     {
         GlProgram? inUse = null;
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
+            if (i == strictFrom) GlDirect.DepthTestStrict(true);
             if (shading != null)
             {
                 float smoothness = SmoothnessOf(batch.Material);
-                var program = smoothness > 0f && _glossy!.IsValid ? _glossy : shading;
+                var program = shading.For(batch.Material, smoothness, batch.Unshadowed);
                 if (program != inUse) program.Use();
                 inUse = program;
                 ApplyMaterial(program, batch.Material, smoothness);
@@ -345,6 +322,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+        if (strictFrom >= 0 && strictFrom < batches.Count) GlDirect.DepthTestStrict(false);
     }
 
     private static float SmoothnessOf(Material m) =>
@@ -354,7 +332,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         var c = material.Color;
         program.Set("baseColor", new Vector4(c.R, c.G, c.B, c.A));
-        program.Set("unlit", material.Shader == ShaderKind.Unlit ? 1 : 0);
         program.Set("smoothness", smoothness);
         var emission = material.Shader == ShaderKind.Emissive ? EmissionColorOf(material) * (GlowOf(material) * 1.6f) : Engine.Color.Black;
         program.Set("emission", emission);
@@ -438,8 +415,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _casterMerged.Dispose();
         _skyDome?.Dispose();
         _shadow?.Dispose();
-        _lit?.Dispose();
-        _glossy?.Dispose();
+        _lit.Dispose();
         _depth?.Dispose();
         _sky?.Dispose();
         if (_haloTexture.Id != 0) Raylib.UnloadTexture(_haloTexture);

@@ -8,15 +8,19 @@ internal sealed class DrawBatch
 {
     public Mesh Mesh { get; }
     public Material Material { get; }
+
+    /// <summary>Its objects lie wholly outside the shadow map (or the material is unlit): no shadow lookup.</summary>
+    public bool Unshadowed { get; }
     public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
     private float[] _distances = new float[16];
     public int Count { get; private set; }
     public int LastUsedFrame { get; set; }
 
-    public DrawBatch(Mesh mesh, Material material)
+    public DrawBatch(Mesh mesh, Material material, bool unshadowed)
     {
         Mesh = mesh;
         Material = material;
+        Unshadowed = unshadowed;
     }
 
     public void Add(in Matrix4x4 localToWorld)

@@ -8,9 +8,9 @@ namespace Blinker.Desktop;
 /// </summary>
 internal sealed class DrawList
 {
-    private readonly Dictionary<(Mesh, Material), DrawBatch> _byKey = new();
+    private readonly Dictionary<(Mesh, Material, bool), DrawBatch> _byKey = new();
     private readonly List<DrawBatch> _used = new();
-    private readonly List<(Mesh, Material)> _stale = new();
+    private readonly List<(Mesh, Material, bool)> _stale = new();
     private readonly List<DrawBatch> _flat = new();
     private const int ForgetAfterFrames = 3600;
 
@@ -26,9 +26,9 @@ internal sealed class DrawList
         if (++_frame % ForgetAfterFrames == 0) ForgetUnused();
     }
 
-    public void Add(Mesh mesh, Material material, in System.Numerics.Matrix4x4 localToWorld)
+    public void Add(Mesh mesh, Material material, in System.Numerics.Matrix4x4 localToWorld, bool unshadowed = false)
     {
-        var batch = Reserve(mesh, material);
+        var batch = Reserve(mesh, material, unshadowed);
         if (batch.Count == 0)
         {
             batch.LastUsedFrame = _frame;
@@ -38,23 +38,28 @@ internal sealed class DrawList
     }
 
     /// <summary>The batch of <paramref name="mesh"/> and <paramref name="material"/>, made now if there is none, without drawing anything.</summary>
-    public DrawBatch Reserve(Mesh mesh, Material material)
+    public DrawBatch Reserve(Mesh mesh, Material material, bool unshadowed = false)
     {
-        if (!_byKey.TryGetValue((mesh, material), out var batch))
+        if (!_byKey.TryGetValue((mesh, material, unshadowed), out var batch))
         {
-            batch = new DrawBatch(mesh, material);
+            batch = new DrawBatch(mesh, material, unshadowed);
             batch.LastUsedFrame = _frame;
-            _byKey[(mesh, material)] = batch;
+            _byKey[(mesh, material, unshadowed)] = batch;
         }
         return batch;
     }
 
+    /// <summary>Where the flat layers begin among <see cref="Batches"/>, as of the last <see cref="SortForDepthTest"/>.</summary>
+    public int FlatStart { get; private set; }
+
     /// <summary>
     /// Orders each batch's objects nearest first and the batches by their nearest object, and draws flat meshes (ground, roads, paint) after
-    /// everything standing on them, so hidden pixels fail the depth test before shading. The flat
-    /// layers keep their order among themselves: a later layer wins where depths tie in the distance.
+    /// everything standing on them, so hidden pixels fail the depth test before shading. The flat layers
+    /// keep their order among themselves, a later layer winning where depths tie in the distance; with
+    /// <paramref name="laterLayersFirst"/> that order is reversed, for a caller that then draws them with a
+    /// strict depth test: the same layer still wins a tie, and the ground under a road is not shaded for nothing.
     /// </summary>
-    public void SortForDepthTest(System.Numerics.Vector3 eye)
+    public void SortForDepthTest(System.Numerics.Vector3 eye, bool laterLayersFirst)
     {
         int solid = 0;
         for (int i = 0; i < _used.Count; i++)
@@ -65,7 +70,8 @@ internal sealed class DrawList
             else _used[solid++] = b;
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_used)[..solid].Sort(NearestFirst);
-        for (int i = 0; i < _flat.Count; i++) _used[solid + i] = _flat[i];
+        for (int i = 0; i < _flat.Count; i++) _used[solid + i] = _flat[laterLayersFirst ? _flat.Count - 1 - i : i];
+        FlatStart = solid;
         _flat.Clear();
     }
 

@@ -13,7 +13,7 @@ internal static partial class GlDirect
     private const int Texture2D = 0x0DE1;
     private const int TextureMagFilter = 0x2800, TextureMinFilter = 0x2801, Linear = 0x2601;
     private const int TextureWrapS = 0x2802, TextureWrapT = 0x2803, ClampToEdge = 0x812F;
-    private const int TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
+    private const int TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203, Less = 0x0201;
 
     /// <summary>
     /// Makes a depth texture answer a shadow sampler's lookups with the depth comparison done by GL, filtered
@@ -39,6 +39,27 @@ internal static partial class GlDirect
             return false;
         }
     }
+
+    /// <summary>
+    /// Sets the depth test to pass only nearer fragments (<paramref name="strict"/>) or nearer and equal ones,
+    /// the window's usual test; false when GL could not be called.
+    /// </summary>
+    public static bool DepthTestStrict(bool strict)
+    {
+        try
+        {
+            glDepthFunc(strict ? Less : LessOrEqual);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"The GL library could not be called ({e.Message}); the ground is drawn under the roads as well.");
+            return false;
+        }
+    }
+
+    [LibraryImport(Library)]
+    private static partial void glDepthFunc(int func);
 
     [LibraryImport(Library)]
     private static partial void glBindTexture(int target, uint texture);

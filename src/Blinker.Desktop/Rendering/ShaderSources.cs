@@ -42,11 +42,22 @@ internal static class ShaderSources
 
     /// <summary>
     /// The lit fragment program for one kind of material and shadow quality. Software GL runs both sides
-    /// of every branch, uniform or not, so the highlight and the soft shadow filter are compiled in or
-    /// left out rather than chosen by a uniform.
+    /// of every branch, uniform or not, so the highlight, the shadow lookup and the soft shadow filter are
+    /// compiled in or left out rather than chosen by a uniform.
     /// </summary>
-    public static string LitFragmentFor(bool glossy, bool softShadows) =>
-        "#version 330" + (glossy ? "\n#define GLOSSY" : "") + (softShadows ? "\n#define SOFT_SHADOWS" : "") + LitFragment["#version 330".Length..];
+    public static string LitFragmentFor(bool glossy, bool shadows, bool softShadows) =>
+        WithDefines(LitFragment, (glossy, "GLOSSY"), (shadows, "SHADOWS"), (shadows && softShadows, "SOFT_SHADOWS"));
+
+    /// <summary>The colour as it is, fogged: for unlit materials, which the lit program would light and then throw away.</summary>
+    public static string UnlitFragment => WithDefines(LitFragment, (true, "UNLIT"));
+
+    private static string WithDefines(string source, params (bool On, string Name)[] defines)
+    {
+        var text = "#version 330";
+        foreach (var (on, name) in defines)
+            if (on) text += "\n#define " + name;
+        return text + source["#version 330".Length..];
+    }
 
     private const string LitFragment = """
         #version 330
@@ -58,7 +69,6 @@ internal static class ShaderSources
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float smoothness;
-        uniform int unlit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
@@ -73,6 +83,7 @@ internal static class ShaderSources
 
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float sunVisibility()
         {
             vec3 p = fragShadow;
@@ -94,30 +105,31 @@ internal static class ShaderSources
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, lit, fade * shadowStrength);
         }
+        #endif
 
         void main()
         {
             vec3 albedo = baseColor.rgb * fragColor.rgb;
-            vec3 color;
-            if (unlit == 1)
-            {
-                color = albedo;
-            }
-            else
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 toSun = -sunDirection;
-                float diffuse = max(dot(n, toSun), 0.0);
-                float visible = diffuse > 0.0 ? sunVisibility() : 1.0;
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                color = albedo * (ambient + sunColor * diffuse * visible);
-        #ifdef GLOSSY
-                vec3 toEye = normalize(cameraPosition - fragWorld);
-                float spec = pow(max(dot(n, normalize(toEye + toSun)), 0.0), 8.0 + 120.0 * smoothness);
-                color += sunColor * spec * smoothness * visible * diffuse;
+        #ifdef UNLIT
+            vec3 color = albedo;
+        #else
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toSun = -sunDirection;
+            float diffuse = max(dot(n, toSun), 0.0);
+        #ifdef SHADOWS
+            float visible = diffuse > 0.0 ? sunVisibility() : 1.0;
+        #else
+            float visible = 1.0;
         #endif
-            }
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 color = albedo * (ambient + sunColor * diffuse * visible);
+        #ifdef GLOSSY
+            vec3 toEye = normalize(cameraPosition - fragWorld);
+            float spec = pow(max(dot(n, normalize(toEye + toSun)), 0.0), 8.0 + 120.0 * smoothness);
+            color += sunColor * spec * smoothness * visible * diffuse;
+        #endif
+        #endif
             color += emission;
             float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), baseColor.a * fragColor.a);
