@@ -9,6 +9,7 @@ namespace Blinker.Game;
 /// </summary>
 public sealed class CoursePath : Component
 {
+    /// <summary>The path's points; replaced whole, never edited in place, since the searches keep boxes round them.</summary>
     public Vector3[] points = [];
     public float[] distance = [];
     /// <summary>The lights met along the path, in order.</summary>
@@ -21,6 +22,14 @@ public sealed class CoursePath : Component
     public List<float> gateAt = new();
     /// <summary>True when the course ends standing in a parking bay.</summary>
     public bool endsInBay;
+
+    /// <summary>Segments per stretch whose ground box lets a search pass the whole stretch over at once.</summary>
+    private const int ChunkSegments = 16;
+    /// <summary>Metres the boxes are taken as smaller by: far more than any rounding, far less than a lane.</summary>
+    private const float ChunkSlack = 0.01f;
+    private Vector3[]? _chunkedPoints;
+    private Vector2[] _chunkMin = [];
+    private Vector2[] _chunkMax = [];
 
     public float Length => distance.Length == 0 ? 0f : distance[^1];
 
@@ -83,33 +92,98 @@ public sealed class CoursePath : Component
     /// </summary>
     public void WindowBounds(float from, float window, out Vector2 min, out Vector2 max)
     {
+        EnsureChunks();
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
-        int start = FirstSearched(from);
-        for (int i = start; i < points.Length - 1 && distance[i] <= from + window; i++)
+        int last = points.Length - 1;
+        float reach = from + window;
+        int i = FirstSearched(from);
+        while (i < last && distance[i] <= reach)
         {
+            int chunkEnd = Math.Min(i + ChunkSegments, last);
+            if (i % ChunkSegments == 0 && distance[chunkEnd - 1] <= reach)
+            {
+                int chunk = i / ChunkSegments;
+                min = Vector2.Min(min, _chunkMin[chunk]);
+                max = Vector2.Max(max, _chunkMax[chunk]);
+                i = chunkEnd;
+                continue;
+            }
             var a = new Vector2(points[i].X, points[i].Z);
             var b = new Vector2(points[i + 1].X, points[i + 1].Z);
             min = Vector2.Min(min, Vector2.Min(a, b));
             max = Vector2.Max(max, Vector2.Max(a, b));
+            i++;
         }
     }
 
     /// <summary>Distance along the path nearest to <paramref name="p"/>, searched from <paramref name="from"/> up to <paramref name="window"/> metres ahead and a little behind.</summary>
     public float Project(Vector3 p, float from, float window = 30f)
     {
+        EnsureChunks();
         float best = from, bestD = float.MaxValue;
-        int start = FirstSearched(from);
-        for (int i = start; i < points.Length - 1 && distance[i] <= from + window; i++)
+        int last = points.Length - 1;
+        float reach = from + window;
+        int i = FirstSearched(from);
+        while (i < last && distance[i] <= reach)
         {
-            var seg = points[i + 1] - points[i];
-            float len2 = seg.LengthSquared();
-            float t = len2 < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(p - points[i], seg) / len2, 0f, 1f);
-            var q = points[i] + seg * t;
-            float d = Vector2.DistanceSquared(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z));
-            if (d < bestD) { bestD = d; best = distance[i] + (distance[i + 1] - distance[i]) * t; }
+            int chunk = i / ChunkSegments;
+            int chunkEnd = Math.Min((chunk + 1) * ChunkSegments, last);
+            // A stretch whose box lies farther off than the best found so far holds no nearer point.
+            if (ChunkDistanceSquared(chunk, p) > bestD)
+            {
+                i = chunkEnd;
+                continue;
+            }
+            for (; i < chunkEnd && distance[i] <= reach; i++)
+            {
+                var seg = points[i + 1] - points[i];
+                float len2 = seg.LengthSquared();
+                float t = len2 < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(p - points[i], seg) / len2, 0f, 1f);
+                var q = points[i] + seg * t;
+                float d = Vector2.DistanceSquared(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z));
+                if (d < bestD) { bestD = d; best = distance[i] + (distance[i + 1] - distance[i]) * t; }
+            }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Squared ground distance from <paramref name="p"/> to a stretch's box, shrunk by <see cref="ChunkSlack"/>
+    /// so that rounding in a segment's nearest point can never put that point nearer than this.
+    /// </summary>
+    private float ChunkDistanceSquared(int chunk, Vector3 p)
+    {
+        var lo = _chunkMin[chunk];
+        var hi = _chunkMax[chunk];
+        float dx = MathF.Max(MathF.Max(lo.X - p.X, p.X - hi.X) - ChunkSlack, 0f);
+        float dz = MathF.Max(MathF.Max(lo.Y - p.Z, p.Z - hi.Y) - ChunkSlack, 0f);
+        return dx * dx + dz * dz;
+    }
+
+    /// <summary>Ground boxes of each run of <see cref="ChunkSegments"/> segments, made again when the points are replaced.</summary>
+    private void EnsureChunks()
+    {
+        if (ReferenceEquals(_chunkedPoints, points)) return;
+        int segments = Math.Max(points.Length - 1, 0);
+        int chunks = (segments + ChunkSegments - 1) / ChunkSegments;
+        _chunkMin = new Vector2[chunks];
+        _chunkMax = new Vector2[chunks];
+        for (int c = 0; c < chunks; c++)
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            int end = Math.Min((c + 1) * ChunkSegments, segments);
+            for (int i = c * ChunkSegments; i <= end; i++)
+            {
+                var g = new Vector2(points[i].X, points[i].Z);
+                min = Vector2.Min(min, g);
+                max = Vector2.Max(max, g);
+            }
+            _chunkMin[c] = min;
+            _chunkMax[c] = max;
+        }
+        _chunkedPoints = points;
     }
 
     private int FirstSearched(float from) => Math.Max(0, Array.BinarySearch(distance, from - 5f) is var a && a < 0 ? ~a - 1 : a);

@@ -45,4 +45,90 @@ public class CoursePathTests
         Assert.Equal(path.PointAt(10f), path.PointAt(10f, ref segment));
         Assert.Equal(path.PointAt(0.7f), path.PointAt(0.7f, ref segment));
     }
+
+    /// <summary>A long winding path in half-metre steps that doubles back on itself, so far stretches pass near.</summary>
+    private static CoursePath Winding()
+    {
+        var path = new SceneObject("winding").AddComponent<CoursePath>();
+        var points = new List<Vector3>();
+        for (int i = 0; i < 400; i++)
+        {
+            float a = i * 0.02f;
+            points.Add(new Vector3(30f * MathF.Sin(a), 0.3f * MathF.Sin(i * 0.1f), i * 0.5f * MathF.Cos(a * 1.7f)));
+        }
+        path.points = points.ToArray();
+        path.distance = new float[path.points.Length];
+        for (int i = 1; i < path.points.Length; i++)
+            path.distance[i] = path.distance[i - 1] + Vector3.Distance(path.points[i - 1], path.points[i]);
+        return path;
+    }
+
+    [Fact]
+    public void Projection_and_window_bounds_match_a_search_of_every_segment_in_the_window()
+    {
+        using var host = new TestHost();
+        var path = Winding();
+        var random = new Random(5);
+        for (int n = 0; n < 2000; n++)
+        {
+            float from = (float)random.NextDouble() * path.Length;
+            float window = n % 2 == 0 ? 30f : 45f;
+            // Points on the path, just beside it, and far off it.
+            var near = path.PointAt(from + (float)random.NextDouble() * 40f - 5f);
+            var p = near + new Vector3((float)random.NextDouble() - 0.5f, 0f, (float)random.NextDouble() - 0.5f) * (n % 3 == 0 ? 80f : 3f);
+
+            Assert.Equal(EverySegment(path, p, from, window), path.Project(p, from, window));
+            path.WindowBounds(from, window, out var min, out var max);
+            var (wantMin, wantMax) = EveryBound(path, from, window);
+            Assert.Equal(wantMin, min);
+            Assert.Equal(wantMax, max);
+        }
+    }
+
+    [Fact]
+    public void A_path_given_new_points_is_searched_along_the_new_ones()
+    {
+        using var host = new TestHost();
+        var path = Winding();
+        path.Project(Vector3.Zero, 0f);
+        path.points = path.points.Select(p => p + new Vector3(100f, 0f, 0f)).ToArray();
+
+        var p = path.PointAt(20f) + new Vector3(0.4f, 0f, 0f);
+        Assert.Equal(EverySegment(path, p, 0f, 30f), path.Project(p, 0f));
+    }
+
+    private static int FirstSearched(CoursePath path, float from)
+    {
+        int i = 0;
+        while (i + 1 < path.distance.Length && path.distance[i + 1] <= from - 5f) i++;
+        return i;
+    }
+
+    private static float EverySegment(CoursePath path, Vector3 p, float from, float window)
+    {
+        float best = from, bestD = float.MaxValue;
+        for (int i = FirstSearched(path, from); i < path.points.Length - 1 && path.distance[i] <= from + window; i++)
+        {
+            var seg = path.points[i + 1] - path.points[i];
+            float len2 = seg.LengthSquared();
+            float t = len2 < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(p - path.points[i], seg) / len2, 0f, 1f);
+            var q = path.points[i] + seg * t;
+            float d = Vector2.DistanceSquared(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z));
+            if (d < bestD) { bestD = d; best = path.distance[i] + (path.distance[i + 1] - path.distance[i]) * t; }
+        }
+        return best;
+    }
+
+    private static (Vector2, Vector2) EveryBound(CoursePath path, float from, float window)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = FirstSearched(path, from); i < path.points.Length - 1 && path.distance[i] <= from + window; i++)
+            foreach (var g in new[] { path.points[i], path.points[i + 1] })
+            {
+                min = Vector2.Min(min, new Vector2(g.X, g.Z));
+                max = Vector2.Max(max, new Vector2(g.X, g.Z));
+            }
+        return (min, max);
+    }
 }
