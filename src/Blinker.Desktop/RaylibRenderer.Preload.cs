@@ -34,9 +34,9 @@ public sealed partial class RaylibRenderer
                 if (mesh.TriangleCount == 0) continue;
                 _meshes.Get(mesh);
                 // Inside the shadow map or out of it: either may be drawn.
-                list.Reserve(mesh, material, unshadowed: true);
-                if (material.Shader != ShaderKind.Unlit) list.Reserve(mesh, material, unshadowed: false);
-                if (casts) _casters.Reserve(mesh, AnyMaterial);
+                list.Reserve(mesh, material, unshadowed: true).ExpectOneMore();
+                if (material.Shader != ShaderKind.Unlit) list.Reserve(mesh, material, unshadowed: false).ExpectOneMore();
+                if (casts) _casters.Reserve(mesh, AnyMaterial).ExpectOneMore();
                 if (mesh.Vertices.Length > MergedBuffer.MaxMeshVertices) continue;
                 smallVertices = Math.Max(smallVertices, mesh.Vertices.Length);
                 smallIndices = Math.Max(smallIndices, mesh.Indices.Length);

@@ -13,6 +13,7 @@ internal sealed class DrawBatch
     public bool Unshadowed { get; }
     public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
     private float[] _distances = new float[16];
+    private int _expected;
     public int Count { get; private set; }
     public int LastUsedFrame { get; set; }
 
@@ -25,14 +26,25 @@ internal sealed class DrawBatch
 
     public void Add(in Matrix4x4 localToWorld)
     {
-        if (Count == Matrices.Length)
-        {
-            var grown = new Matrix4x4[Count * 2];
-            Array.Copy(Matrices, grown, Count);
-            Matrices = grown;
-            _distances = new float[grown.Length];
-        }
+        if (Count == Matrices.Length) Grow();
         Matrices[Count++] = localToWorld;
+    }
+
+    /// <summary>
+    /// Counts one more object of the scene that may be drawn in this batch and makes room for all counted,
+    /// so a view with every copy of a mesh in it (a street of trees) fills the batch without growing it mid-drive.
+    /// </summary>
+    public void ExpectOneMore()
+    {
+        if (++_expected > Matrices.Length) Grow();
+    }
+
+    private void Grow()
+    {
+        var grown = new Matrix4x4[Matrices.Length * 2];
+        Array.Copy(Matrices, grown, Count);
+        Matrices = grown;
+        _distances = new float[grown.Length];
     }
 
     /// <summary>Squared distance from the eye to the nearest object, as of the last <see cref="SortNearToFar"/>.</summary>

@@ -37,8 +37,10 @@ internal sealed unsafe class MergedBuffer : IDisposable
     private readonly record struct Chunk(int FirstVertex, int FirstIndex, int IndexCount);
 
     /// <summary>Per batch of the pass: its first chunk and how many, or none when it is drawn instanced.</summary>
-    private readonly List<(int First, int Count)> _batchChunks = new();
-    private readonly List<Chunk> _chunks = new();
+    // Room for a busy view's batches and draws from the start, so the first crowded frame grows nothing.
+    private const int ListRoom = 256;
+    private readonly List<(int First, int Count)> _batchChunks = new(ListRoom);
+    private readonly List<Chunk> _chunks = new(ListRoom);
 
     private Vertex[] _vertices = new Vertex[4096];
     private ushort[] _indices = new ushort[8192];

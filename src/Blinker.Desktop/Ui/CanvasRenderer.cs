@@ -16,9 +16,11 @@ public static class CanvasRenderer
     private const float TextSpacing = 0.5f;
     private const float LineHeight = 1.18f;
 
-    private static readonly List<Vector2> PolyA = new();
-    private static readonly List<Vector2> PolyB = new();
-    private static readonly List<Vector2> Scratch = new();
+    // Room for an outline and what clipping adds to it, so the first partly filled ring or bar grows nothing.
+    private const int PolygonRoom = 2 * (Shapes.CirclePoints + Shapes.RoundRectPoints) + 8;
+    private static readonly List<Vector2> PolyA = new(PolygonRoom);
+    private static readonly List<Vector2> PolyB = new(PolygonRoom);
+    private static readonly List<Vector2> Scratch = new(PolygonRoom);
     private static readonly Stack<(int X, int Y, int W, int H)> Scissors = new();
     private static readonly RColor FocusRingColour = new(255, 204, 51, 255);
     private static readonly ConditionalWeakTable<Engine.Text, TextLayout> Layouts = new();

@@ -19,6 +19,12 @@ internal sealed class BehaviourList
         _items[_count++] = b;
     }
 
+    /// <summary>Makes room for <paramref name="more"/> behaviours beyond those listed, so they join without the list growing.</summary>
+    public void EnsureRoom(int more)
+    {
+        if (_items.Length < _count + more) Array.Resize(ref _items, _count + more);
+    }
+
     public void Remove(Behaviour b)
     {
         int i = Array.IndexOf(_items, b, 0, _count);

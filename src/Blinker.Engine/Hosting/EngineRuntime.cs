@@ -59,6 +59,7 @@ public sealed class EngineRuntime
         Current = runtime;
         Application.Platform = backend.Platform;
         Scenes.ScenesUnloaded += runtime.OnScenesUnloaded;
+        Scenes.SceneLoaded += runtime.OnSceneLoaded;
         return runtime;
     }
 
@@ -224,6 +225,15 @@ public sealed class EngineRuntime
         }
     }
 
+    // A loaded scene's hidden panels and later arrivals join the callback lists with room to spare, instead
+    // of one of them happening to double a list of thousands (50 KB) when the end panel shows.
+    private void OnSceneLoaded(Scene _)
+    {
+        _fixedUpdate.EnsureRoom(_fixedUpdate.Count / 4 + 64);
+        _update.EnsureRoom(_update.Count / 4 + 64);
+        _lateUpdate.EnsureRoom(_lateUpdate.Count / 4 + 64);
+    }
+
     private void OnScenesUnloaded()
     {
         _destroyObjects.RemoveAll(o => o.IsTornDown);
@@ -235,6 +245,7 @@ public sealed class EngineRuntime
     {
         if (Current != this) return;
         Scenes.ScenesUnloaded -= OnScenesUnloaded;
+        Scenes.SceneLoaded -= OnSceneLoaded;
         Scenes.Reset();
         FlushDestroyQueue();
         foreach (var m in _modulePass) m.Shutdown();

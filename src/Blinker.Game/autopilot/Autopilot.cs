@@ -229,11 +229,15 @@ public sealed class Autopilot : Behaviour
 
     private static bool InJunction(Vector3 p)
     {
-        float h = WorldGrid.JunctionHalf + 0.5f;
-        bool x = false, z = false;
-        foreach (float line in WorldGrid.XLines) x |= MathF.Abs(p.X - line) < h;
-        foreach (float line in WorldGrid.ZLines) z |= MathF.Abs(p.Z - line) < h;
-        return x && z;
+        const float h = WorldGrid.JunctionHalf + 0.5f;
+        return NearAny(p.X, WorldGrid.XLines, h) && NearAny(p.Z, WorldGrid.ZLines, h);
+    }
+
+    private static bool NearAny(float v, float[] lines, float reach)
+    {
+        foreach (float line in lines)
+            if (MathF.Abs(v - line) < reach) return true;
+        return false;
     }
 
     private void Pedals(float target, float speed)
