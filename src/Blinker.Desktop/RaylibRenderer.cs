@@ -251,7 +251,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Viewport(0, 0, map.Size, map.Size);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces turned to the sun: the surface of a closed shape nearest the sun always faces it, so
+        // the map holds the same depths from half the triangles, binned and rasterised.
+        Rlgl.EnableBackfaceCulling();
         depth.Use();
         depth.Set("lightViewProj", map.ViewProjection);
         _casterInstances.Upload(_casters.Batches);
