@@ -59,20 +59,27 @@ public sealed class TrafficCar : Component
 
     internal void Place()
     {
-        Lane.Sample(Distance, out var position, out var direction);
-        Transform.SetPositionAndRotation(position, Quat.LookRotation(direction == Vector3.Zero ? Vec3.Forward : direction, Vec3.Up));
-        Body.Velocity = direction * Speed;
-        _placedLane = Lane;
-        _placedLaneShape = Lane.ShapeVersion;
-        _placedDistance = Distance;
-        _placedPosition = position;
-        _placedDirection = direction;
+        if (!PlacedWhereItStands())
+        {
+            Lane.Sample(Distance, out _placedPosition, out _placedDirection);
+            _placedRotation = Quat.LookRotation(_placedDirection == Vector3.Zero ? Vec3.Forward : _placedDirection, Vec3.Up);
+            _placedLane = Lane;
+            _placedLaneShape = Lane.ShapeVersion;
+            _placedDistance = Distance;
+        }
+        // Set even when standing: the body is put back on its lane however it was pushed.
+        Transform.SetPositionAndRotation(_placedPosition, _placedRotation);
+        Body.Velocity = _placedDirection * Speed;
     }
+
+    /// <summary>True when the last placement was at this lane, distance and lane shape, so its pose still holds.</summary>
+    private bool PlacedWhereItStands() =>
+        _placedLane == Lane && _placedDistance == Distance && _placedLaneShape == Lane.ShapeVersion;
 
     /// <summary>Where it stands on its lane and which way the lane runs there, sampling the lane only when it moved since it was placed.</summary>
     internal void SampleLane(out Vector3 position, out Vector3 direction)
     {
-        if (_placedLane == Lane && _placedDistance == Distance && _placedLaneShape == Lane.ShapeVersion)
+        if (PlacedWhereItStands())
         {
             position = _placedPosition;
             direction = _placedDirection;
@@ -85,4 +92,5 @@ public sealed class TrafficCar : Component
     private int _placedLaneShape;
     private float _placedDistance;
     private Vector3 _placedPosition, _placedDirection;
+    private Quaternion _placedRotation;
 }

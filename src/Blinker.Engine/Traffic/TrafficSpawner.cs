@@ -24,6 +24,7 @@ public sealed class TrafficSpawner : Behaviour
     private int _built;
     private float _nextPlayerSearch;
     private ObstacleGrid? _obstacles;
+    private View _view;
 
     /// <summary>Templates of the traffic cars; a plain box car when empty.</summary>
     public List<Prefab> CarPrefabs { get; } = new();
@@ -64,6 +65,7 @@ public sealed class TrafficSpawner : Behaviour
         }
         // The road fills over the first minutes: room for a full road now, so filling it allocates nothing.
         _cars.EnsureCapacity(CarCount);
+        _view = View.OfMainCamera();
         for (int i = 0; i < CarCount * 4 && _cars.Count < CarCount; i++) TrySpawn();
     }
 
@@ -137,6 +139,7 @@ public sealed class TrafficSpawner : Behaviour
             Player = FindPlayer();
             _nextPlayerSearch = Time.UnscaledSinceStart + PlayerSearchSeconds;
         }
+        _view = View.OfMainCamera();
         CollectObstacles();
         for (int i = _cars.Count - 1; i >= 0; i--)
         {
@@ -223,18 +226,46 @@ public sealed class TrafficSpawner : Behaviour
         SpawnAt(lane, distance);
     }
 
-    private static bool InView(Vector3 point)
+    private bool InView(Vector3 point) => _view.Contains(point);
+
+    /// <summary>
+    /// What the main camera sees, with a margin of a few metres so a car is not seen popping in at the edge.
+    /// Taken once a step: the camera moves only after the steps.
+    /// </summary>
+    private struct View
     {
-        var camera = Camera.Main;
-        if (camera == null || !camera.IsActiveAndEnabled) return false;
-        var t = camera.Transform;
-        var d = point - t.Position;
-        float depth = Vector3.Dot(d, t.Forward);
-        if (depth <= 0f || depth > camera.FarClip) return false;
-        // A margin of a few metres, so a car is not seen popping in at the edge.
-        float halfHeight = depth * MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad) + 4f;
-        float halfWidth = halfHeight * MathF.Max(camera.Aspect, 1f);
-        return MathF.Abs(Vector3.Dot(d, t.Up)) < halfHeight && MathF.Abs(Vector3.Dot(d, t.Right)) < halfWidth;
+        private bool _seeing;
+        private Vector3 _position, _forward, _up, _right;
+        private float _far, _tanHalf, _aspect;
+
+        public static View OfMainCamera()
+        {
+            var camera = Camera.Main;
+            if (camera == null || !camera.IsActiveAndEnabled) return default;
+            var t = camera.Transform;
+            return new View
+            {
+                _seeing = true,
+                _position = t.Position,
+                _forward = t.Forward,
+                _up = t.Up,
+                _right = t.Right,
+                _far = camera.FarClip,
+                _tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad),
+                _aspect = MathF.Max(camera.Aspect, 1f),
+            };
+        }
+
+        public readonly bool Contains(Vector3 point)
+        {
+            if (!_seeing) return false;
+            var d = point - _position;
+            float depth = Vector3.Dot(d, _forward);
+            if (depth <= 0f || depth > _far) return false;
+            float halfHeight = depth * _tanHalf + 4f;
+            float halfWidth = halfHeight * _aspect;
+            return MathF.Abs(Vector3.Dot(d, _up)) < halfHeight && MathF.Abs(Vector3.Dot(d, _right)) < halfWidth;
+        }
     }
 
     private void CollectObstacles()

@@ -24,7 +24,7 @@ public sealed class CoursePath : Component
     public bool endsInBay;
 
     /// <summary>Segments per stretch whose ground box lets a search pass the whole stretch over at once.</summary>
-    private const int ChunkSegments = 16;
+    private const int ChunkSegments = 8;
     /// <summary>Metres the boxes are taken as smaller by: far more than any rounding, far less than a lane.</summary>
     private const float ChunkSlack = 0.01f;
     private Vector3[]? _chunkedPoints;

@@ -70,6 +70,29 @@ public class TrafficTests
     }
 
     [Fact]
+    public void A_car_standing_at_a_red_light_stays_on_its_lane_when_shoved_and_follows_the_lane_when_it_is_rebuilt()
+    {
+        var road = new Road();
+        using var host = Boot(road, redSeconds: 60f, greenSeconds: 30f);
+        host.Step();
+        var car = road.Spawner.SpawnAt(road.Lane, 50f);
+        host.StepSeconds(10f);
+        Assert.Equal(0f, car.Speed);
+        var standing = car.Transform.Position;
+        var heading = car.Transform.Rotation;
+
+        car.Transform.SetPositionAndRotation(standing + new Vector3(1.5f, 0f, -2f), Quat.Euler(0f, 40f, 0f));
+        host.StepSeconds(0.1f);
+        Assert.Equal(standing, car.Transform.Position);
+        Assert.Equal(heading, car.Transform.Rotation);
+
+        road.Lane.Transform.Position += new Vector3(3f, 0f, 0f);
+        road.Lane.Rebuild();
+        host.StepSeconds(0.1f);
+        Assert.Equal(standing.X + 3f, car.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void Traffic_stops_behind_a_standing_car_and_never_blocks_for_good()
     {
         var road = new Road();
