@@ -74,4 +74,38 @@ public class TransformTests
             Assert.True(child.PoseVersion != seen, $"{what} left the version at {seen}");
         }
     }
+
+    [Fact]
+    public void Setting_the_pose_it_already_holds_marks_nothing_and_any_real_change_still_does()
+    {
+        var root = new Transform();
+        var child = new Transform();
+        child.SetParent(root);
+        root.SetPositionAndRotation(new Vector3(3, 0, 4), Quat.Euler(0, 45, 0));
+        child.LocalPosition = new Vector3(0, 0, 2);
+        var world = child.Position;
+        int seen = child.PoseVersion;
+
+        root.SetPositionAndRotation(root.Position, root.Rotation);
+        root.LocalScale = Vector3.One;
+        child.LocalPosition = new Vector3(0, 0, 2);
+        Assert.Equal(seen, child.PoseVersion);
+        Assert.Equal(world, child.Position);
+
+        var changes = new (string what, Action change)[]
+        {
+            ("a zero turned negative", () => child.LocalPosition = new Vector3(-0f, 0, 2)),
+            ("a tiny move", () => root.Position += new Vector3(1e-4f, 0, 0)),
+            ("a turn", () => root.Rotation = Quat.Euler(0, 46, 0)),
+            ("a scale", () => root.LocalScale = new Vector3(1, 2, 1)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            _ = child.Position;
+            seen = child.PoseVersion;
+            change();
+            Assert.True(child.PoseVersion != seen, $"{what} left the version at {seen}");
+        }
+        AssertNear(root.TransformPoint(new Vector3(-0f, 0, 2)), child.Position);
+    }
 }
