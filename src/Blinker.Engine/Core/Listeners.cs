@@ -9,7 +9,7 @@ namespace Blinker.Engine;
 public sealed class Listeners<T>
 {
     private readonly List<Action<T>> _handlers = new();
-    private Action<T>?[] _raising = new Action<T>?[8];
+    private Action<T>[] _raising = new Action<T>[8];
     private int _depth;
 
     public int Count => _handlers.Count;
@@ -30,12 +30,12 @@ public sealed class Listeners<T>
         int n = _handlers.Count;
         if (n == 0) return;
         // A notice raised from inside a handler gets a copy of its own.
-        var calling = _depth == 0 ? Room(n) : new Action<T>?[n];
+        var calling = _depth == 0 ? Room(n) : new Action<T>[n];
         _handlers.CopyTo(calling);
         _depth++;
         try
         {
-            for (int i = 0; i < n; i++) calling[i]!(value);
+            for (int i = 0; i < n; i++) calling[i](value);
         }
         finally
         {
@@ -44,9 +44,9 @@ public sealed class Listeners<T>
         }
     }
 
-    private Action<T>?[] Room(int n)
+    private Action<T>[] Room(int n)
     {
-        if (_raising.Length < n) _raising = new Action<T>?[Math.Max(n, 2 * _raising.Length)];
+        if (_raising.Length < n) _raising = new Action<T>[Math.Max(n, 2 * _raising.Length)];
         return _raising;
     }
 }
