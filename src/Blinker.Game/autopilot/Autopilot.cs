@@ -41,6 +41,11 @@ public sealed class Autopilot : Behaviour
     private bool _onWheel;
     private TrafficSpawner? _traffic;
     private bool _trafficSought;
+    // What ReadRoadAhead found, and from where.
+    private float _aheadFrom = float.NaN, _aheadCruise;
+    private Vector3[]? _aheadPoints;
+    private float _bendLimit, _junctionEntry;
+    private bool _inJunction;
 
     protected override void Start()
     {
@@ -58,7 +63,8 @@ public sealed class Autopilot : Behaviour
         float speed = car.speed;
 
         _stopIn = float.PositiveInfinity;
-        float target = MathF.Min(cruise, BendLimit());
+        ReadRoadAhead();
+        float target = MathF.Min(cruise, _bendLimit);
         holding = target < cruise - 0.1f ? "bend" : "";
         if (path.endsInBay) Limit(ref target, EndLimit(speed), "bay");
         else if (path.Length - progress < 5f) Limit(ref target, 4f, "bay");
@@ -94,6 +100,20 @@ public sealed class Autopilot : Behaviour
         const float wheelBase = 2.6f;
         float angle = MathF.Atan(2f * wheelBase * MathF.Sin(alpha) / lookAhead) * MathX.Rad2Deg;
         return Math.Clamp(angle / MathF.Max(car.maxSteerAngle, 1f), -1f, 1f);
+    }
+
+    /// <summary>
+    /// The bends and the next junction ahead, read again only when the car has moved along the path: a car
+    /// standing at a light or behind traffic asks from the same place frame after frame.
+    /// </summary>
+    private void ReadRoadAhead()
+    {
+        if (progress == _aheadFrom && cruise == _aheadCruise && path!.points == _aheadPoints) return;
+        _aheadFrom = progress;
+        _aheadCruise = cruise;
+        _aheadPoints = path!.points;
+        _bendLimit = BendLimit();
+        _junctionEntry = JunctionEntry(out _inJunction);
     }
 
     /// <summary>The speed the bends of the next stretch allow, braking in good time for the sharpest.</summary>
@@ -160,7 +180,8 @@ public sealed class Autopilot : Behaviour
     private float TrafficLimit(Vector3 position)
     {
         float nearest = float.MaxValue;
-        float entry = JunctionEntry(out bool inside);
+        float entry = _junctionEntry;
+        bool inside = _inJunction;
         var cars = TrafficCars();
         // Cars whose way never comes near the stretch of path searched are passed over before any search.
         path!.WindowBounds(progress, 45f, out var near, out var far);
