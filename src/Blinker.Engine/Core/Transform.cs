@@ -54,7 +54,7 @@ public class Transform
         get => _localPosition;
         set
         {
-            if (SameBits(value, _localPosition)) return;
+            if (Vec3.SameBits(value, _localPosition)) return;
             _localPosition = value;
             MarkDirty();
         }
@@ -77,7 +77,7 @@ public class Transform
         get => _localScale;
         set
         {
-            if (SameBits(value, _localScale)) return;
+            if (Vec3.SameBits(value, _localScale)) return;
             _localScale = value;
             MarkDirty();
         }
@@ -86,13 +86,8 @@ public class Transform
     // Setting a pose to exactly what it holds changes nothing, so nothing below it is marked for
     // recomputing: cars standing still, and views held in place, are set every frame. Compared bit for
     // bit, so even a zero that changes sign counts as a change.
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
     private static bool SameBits(Quaternion a, Quaternion b) =>
-        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+        Vec3.SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     public Vector3 LocalEulerAngles

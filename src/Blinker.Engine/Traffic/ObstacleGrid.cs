@@ -10,6 +10,8 @@ namespace Blinker.Engine;
 internal sealed class ObstacleGrid
 {
     private const int BucketCount = 256;
+    /// <summary>Up to this many points, walking them all costs less than finding the nine buckets around.</summary>
+    public const int WalkAllUpTo = 16;
 
     private readonly int[] _head = new int[BucketCount];
     private int[] _next = new int[32];
@@ -59,10 +61,15 @@ internal sealed class ObstacleGrid
 
     /// <summary>
     /// Calls <paramref name="visit"/> with every point within one cell of <paramref name="around"/>
-    /// (and, where buckets are shared, a few more: callers test the exact distance).
+    /// (and, where buckets are shared or the grid holds few points, a few more: callers test the exact distance).
     /// </summary>
     public void ForEachNear<TVisitor>(Vector3 around, ref TVisitor visit) where TVisitor : struct, IVisitor
     {
+        if (Count <= WalkAllUpTo)
+        {
+            for (int i = 0; i < Count; i++) visit.Visit(this, i);
+            return;
+        }
         int cx = Cell(around.X), cz = Cell(around.Z);
         Span<int> buckets = stackalloc int[9];
         int k = 0;

@@ -61,8 +61,12 @@ public sealed class TrafficCar : Component
     {
         if (!PlacedWhereItStands())
         {
+            var heading = _placedDirection;
             Lane.Sample(Distance, out _placedPosition, out _placedDirection);
-            _placedRotation = Quat.LookRotation(_placedDirection == Vector3.Zero ? Vec3.Forward : _placedDirection, Vec3.Up);
+            // Along a straight stretch the heading stays the same, and so does the rotation made of it.
+            if (!_placedRotationSet || !Vec3.SameBits(_placedDirection, heading))
+                _placedRotation = Quat.LookRotation(_placedDirection == Vector3.Zero ? Vec3.Forward : _placedDirection, Vec3.Up);
+            _placedRotationSet = true;
             _placedLane = Lane;
             _placedLaneShape = Lane.ShapeVersion;
             _placedDistance = Distance;
@@ -93,4 +97,5 @@ public sealed class TrafficCar : Component
     private float _placedDistance;
     private Vector3 _placedPosition, _placedDirection;
     private Quaternion _placedRotation;
+    private bool _placedRotationSet;
 }

@@ -23,12 +23,15 @@ public class ObstacleGridTests
 
     /// <summary>
     /// Around a cell whose neighbours share a hash bucket (found by search), and around one whose do not,
-    /// every point in the surrounding cells is visited exactly once.
+    /// every point in the surrounding cells is visited exactly once: in a grid holding more points than it
+    /// walks whole, and in one holding few.
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Each_point_in_the_cells_around_is_visited_exactly_once(bool bucketsShared)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void Each_point_in_the_cells_around_is_visited_exactly_once(bool bucketsShared, bool crowded)
     {
         using var host = new TestHost(() => Scenes.Register(0, "Grid", _ => { }));
         host.LoadScene(0);
@@ -36,12 +39,18 @@ public class ObstacleGridTests
         var grid = new ObstacleGrid(CellSize);
         var owner = new SceneObject("owner").Transform;
         var points = Block(cx, cz).ToList();
+        // Points far off, in cells of their own, so the search has to find the buckets around.
+        if (crowded)
+            for (int i = 0; i <= ObstacleGrid.WalkAllUpTo; i++)
+                points.Add(new Vector3((cx + 40 + 3 * i + 0.5f) * CellSize, 0f, (cz - 50 + 0.5f) * CellSize));
         foreach (var p in points) grid.Add(owner, p);
 
         var counter = new Counter { Visits = new int[points.Count] };
         grid.ForEachNear(new Vector3((cx + 0.5f) * CellSize, 0f, (cz + 0.5f) * CellSize), ref counter);
 
-        Assert.All(counter.Visits, v => Assert.Equal(1, v));
+        Assert.All(counter.Visits.Take(9), v => Assert.Equal(1, v));
+        Assert.All(counter.Visits, v => Assert.InRange(v, 0, 1));
+        if (crowded) Assert.True(counter.Visits.Skip(9).Count(v => v == 1) < ObstacleGrid.WalkAllUpTo, "the far points were walked");
     }
 
     /// <summary>A block whose nine cells fall into fewer than nine buckets, or into nine different ones.</summary>
