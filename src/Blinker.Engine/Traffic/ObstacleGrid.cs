@@ -57,6 +57,9 @@ internal sealed class ObstacleGrid
 
     public Vector3 PositionOf(int index) => _positions[index];
 
+    /// <summary>Where a point stands now; it keeps the bucket it was added to, so searches stay a cell wide.</summary>
+    public void MoveTo(int index, Vector3 position) => _positions[index] = position;
+
     public Transform OwnerOf(int index) => _owners[index]!;
 
     /// <summary>

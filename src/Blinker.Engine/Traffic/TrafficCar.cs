@@ -21,6 +21,8 @@ public sealed class TrafficCar : Component
     public bool IsParked { get; private set; }
 
     internal int Template { get; set; }
+    /// <summary>Its point in the spawner's obstacle grid of this step.</summary>
+    internal int GridSlot { get; set; } = -1;
     internal Vector3 ParkingSpot { get; set; }
     internal MeshRenderer[] Renderers
     {

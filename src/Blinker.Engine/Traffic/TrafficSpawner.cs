@@ -146,6 +146,8 @@ public sealed class TrafficSpawner : Behaviour
             var car = _cars[i];
             if (!car.IsAlive() || !car.Lane.IsAlive()) { Remove(i); continue; }
             Drive(car, dt);
+            // The cars after it in this step meet it where it stands now.
+            _obstacles!.MoveTo(car.GridSlot, car.Transform.Position);
             if (ShouldRemove(car)) Remove(i);
         }
         if (_cars.Count < CarCount) TrySpawn();
@@ -204,6 +206,8 @@ public sealed class TrafficSpawner : Behaviour
         _cars.RemoveAt(_cars.Count - 1);
         if (!car.IsAlive()) return;
         car.Park();
+        if (car.GridSlot >= 0) _obstacles?.MoveTo(car.GridSlot, car.Transform.Position);
+        car.GridSlot = -1;
         _parked.Add(car);
     }
 
@@ -275,7 +279,11 @@ public sealed class TrafficSpawner : Behaviour
         _obstacles.EnsureCapacity(CarCount + 1);
         _obstacles.Clear();
         foreach (var car in _cars)
-            if (car.IsAlive()) _obstacles.Add(car.Transform, car.Transform.Position);
+        {
+            if (!car.IsAlive()) continue;
+            car.GridSlot = _obstacles.Count;
+            _obstacles.Add(car.Transform, car.Transform.Position);
+        }
         if (Player.IsAlive()) _obstacles.Add(Player!, Player!.Position);
     }
 
@@ -300,10 +308,9 @@ public sealed class TrafficSpawner : Behaviour
 
         public void Visit(ObstacleGrid grid, int index)
         {
-            var other = grid.OwnerOf(index);
-            if (other == _self) return;
-            // Where it stands now: cars earlier in this step have already moved.
-            var d = other.Position - _position;
+            if (grid.OwnerOf(index) == _self) return;
+            // Where it stands now: cars earlier in this step have already moved, and their points with them.
+            var d = grid.PositionOf(index) - _position;
             float along = Vector3.Dot(d, _direction);
             if (along <= 0f || along > _lookAhead || MathF.Abs(Vector3.Dot(d, _right)) > 2f || MathF.Abs(d.Y) > 3f) return;
             Gap = MathF.Min(Gap, along - _length);

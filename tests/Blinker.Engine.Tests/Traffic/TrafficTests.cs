@@ -93,6 +93,23 @@ public class TrafficTests
     }
 
     [Fact]
+    public void A_car_taken_away_frees_the_lane_for_the_car_behind_it_in_the_same_step()
+    {
+        var road = new Road();
+        using var host = Boot(road, redSeconds: 0.01f, greenSeconds: 1000f);
+        road.Player.Transform.Position = new Vector3(0, 0.8f, 60);
+        // Spawned behind first, so within a step the car ahead is driven, and taken away, before it.
+        var follower = road.Spawner.SpawnAt(road.Lane, 0f);
+        var car = road.Spawner.SpawnAt(road.Lane, 10f);
+        road.Spawner.MaxWaitSeconds = 3f;
+        host.FrameTime = Time.FixedDeltaTime;
+
+        Assert.True(host.StepUntil(() => car.IsParked, 60 * 30));
+        Assert.True(follower.Speed > 0f, "the car behind still stood for a car that had gone");
+        Assert.False(follower.IsParked);
+    }
+
+    [Fact]
     public void Traffic_stops_behind_a_standing_car_and_never_blocks_for_good()
     {
         var road = new Road();
