@@ -5,7 +5,7 @@ namespace Blinker.Engine;
 /// <summary>
 /// A flat hashed grid of points on the ground plane for "who is near here" questions, rebuilt every
 /// step in time linear in the points. Buckets are chained through arrays that grow only when the
-/// point count does, so a steady road allocates nothing.
+/// point count does, so a steady road allocates nothing; they are chained only once a search needs them.
 /// </summary>
 internal sealed class ObstacleGrid
 {
@@ -18,6 +18,7 @@ internal sealed class ObstacleGrid
     private Vector3[] _positions = new Vector3[32];
     private Transform?[] _owners = new Transform?[32];
     private readonly float _cellSize;
+    private bool _chained;
 
     public ObstacleGrid(float cellSize)
     {
@@ -29,8 +30,8 @@ internal sealed class ObstacleGrid
 
     public void Clear()
     {
-        Array.Fill(_head, -1);
         Count = 0;
+        _chained = false;
     }
 
     /// <summary>Makes room for <paramref name="points"/> points at once, so filling up to that many allocates nothing.</summary>
@@ -47,17 +48,30 @@ internal sealed class ObstacleGrid
     public void Add(Transform owner, Vector3 position)
     {
         if (Count == _next.Length) EnsureCapacity(Count + 1);
-        int bucket = Bucket(Cell(position.X), Cell(position.Z));
         _positions[Count] = position;
         _owners[Count] = owner;
-        _next[Count] = _head[bucket];
-        _head[bucket] = Count;
+        if (_chained) Link(Count);
         Count++;
+    }
+
+    /// <summary>Files every point in the bucket of where it stands, in the order they were added.</summary>
+    private void Chain()
+    {
+        Array.Fill(_head, -1);
+        for (int i = 0; i < Count; i++) Link(i);
+        _chained = true;
+    }
+
+    private void Link(int index)
+    {
+        int bucket = Bucket(Cell(_positions[index].X), Cell(_positions[index].Z));
+        _next[index] = _head[bucket];
+        _head[bucket] = index;
     }
 
     public Vector3 PositionOf(int index) => _positions[index];
 
-    /// <summary>Where a point stands now; it keeps the bucket it was added to, so searches stay a cell wide.</summary>
+    /// <summary>Where a point stands now; once searched, it keeps its bucket, so searches stay a cell wide.</summary>
     public void MoveTo(int index, Vector3 position) => _positions[index] = position;
 
     public Transform OwnerOf(int index) => _owners[index]!;
@@ -73,6 +87,7 @@ internal sealed class ObstacleGrid
             for (int i = 0; i < Count; i++) visit.Visit(this, i);
             return;
         }
+        if (!_chained) Chain();
         int cx = Cell(around.X), cz = Cell(around.Z);
         Span<int> buckets = stackalloc int[9];
         int k = 0;

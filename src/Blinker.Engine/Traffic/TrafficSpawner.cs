@@ -65,7 +65,7 @@ public sealed class TrafficSpawner : Behaviour
         }
         // The road fills over the first minutes: room for a full road now, so filling it allocates nothing.
         _cars.EnsureCapacity(CarCount);
-        _view = View.OfMainCamera();
+        _view = View.OfMainCamera(_view);
         for (int i = 0; i < CarCount * 4 && _cars.Count < CarCount; i++) TrySpawn();
     }
 
@@ -139,7 +139,7 @@ public sealed class TrafficSpawner : Behaviour
             Player = FindPlayer();
             _nextPlayerSearch = Time.UnscaledSinceStart + PlayerSearchSeconds;
         }
-        _view = View.OfMainCamera();
+        _view = View.OfMainCamera(_view);
         CollectObstacles();
         for (int i = _cars.Count - 1; i >= 0; i--)
         {
@@ -234,29 +234,40 @@ public sealed class TrafficSpawner : Behaviour
 
     /// <summary>
     /// What the main camera sees, with a margin of a few metres so a car is not seen popping in at the edge.
-    /// Taken once a step: the camera moves only after the steps.
+    /// Taken once a step, and only when the camera moved or changed since: it moves after the steps.
     /// </summary>
     private struct View
     {
         private bool _seeing;
+        private Camera? _camera;
+        private int _pose;
+        private float _fieldOfView;
         private Vector3 _position, _forward, _up, _right;
-        private float _far, _tanHalf, _aspect;
+        private float _far, _tanHalf, _aspect, _cameraAspect;
 
-        public static View OfMainCamera()
+        public static View OfMainCamera(in View last)
         {
             var camera = Camera.Main;
             if (camera == null || !camera.IsActiveAndEnabled) return default;
             var t = camera.Transform;
+            float aspect = camera.Aspect;
+            if (last._seeing && last._camera == camera && last._pose == t.PoseVersion && last._fieldOfView == camera.FieldOfView
+                && last._far == camera.FarClip && last._cameraAspect == aspect)
+                return last;
             return new View
             {
                 _seeing = true,
+                _camera = camera,
                 _position = t.Position,
                 _forward = t.Forward,
                 _up = t.Up,
                 _right = t.Right,
+                _pose = t.PoseVersion,
+                _fieldOfView = camera.FieldOfView,
                 _far = camera.FarClip,
                 _tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad),
-                _aspect = MathF.Max(camera.Aspect, 1f),
+                _cameraAspect = aspect,
+                _aspect = MathF.Max(aspect, 1f),
             };
         }
 

@@ -110,6 +110,23 @@ public class TrafficTests
     }
 
     [Fact]
+    public void No_car_appears_where_the_camera_looks_and_cars_come_once_it_turns_away()
+    {
+        var road = new Road();
+        using var host = Boot(road, redSeconds: 0.01f, greenSeconds: 1000f);
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.SetPositionAndRotation(new Vector3(0, 2, -20), Quaternion.Identity);
+        road.Spawner.CarCount = 6;
+
+        host.StepSeconds(3f);
+        Assert.Empty(road.Spawner.Cars);
+
+        camera.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
+        host.StepSeconds(3f);
+        Assert.NotEmpty(road.Spawner.Cars);
+    }
+
+    [Fact]
     public void Traffic_stops_behind_a_standing_car_and_never_blocks_for_good()
     {
         var road = new Road();
