@@ -46,6 +46,11 @@ public sealed class Autopilot : Behaviour
     private Vector3[]? _aheadPoints;
     private float _bendLimit, _junctionEntry;
     private bool _inJunction;
+    // The ground box round the stretch of path searched for traffic, which holds the junction search's too.
+    private Vector2 _windowMin, _windowMax;
+
+    /// <summary>Metres of path ahead searched for traffic.</summary>
+    private const float TrafficWindow = 45f;
 
     protected override void Start()
     {
@@ -113,6 +118,7 @@ public sealed class Autopilot : Behaviour
         _aheadCruise = cruise;
         _aheadPoints = path!.points;
         _bendLimit = BendLimit();
+        path.WindowBounds(progress, TrafficWindow, out _windowMin, out _windowMax);
         _junctionEntry = JunctionEntry(out _inJunction);
     }
 
@@ -184,9 +190,8 @@ public sealed class Autopilot : Behaviour
         bool inside = _inJunction;
         var cars = TrafficCars();
         // Cars whose way never comes near the stretch of path searched are passed over before any search.
-        path!.WindowBounds(progress, 45f, out var near, out var far);
-        near -= new Vector2(NearPathMargin);
-        far += new Vector2(NearPathMargin);
+        var near = _windowMin - new Vector2(NearPathMargin);
+        var far = _windowMax + new Vector2(NearPathMargin);
         for (int i = 0; i < cars.Count; i++)
         {
             var other = cars[i];
@@ -200,13 +205,13 @@ public sealed class Autopilot : Behaviour
             {
                 var q = p + v * t;
                 if (q.X < near.X || q.X > far.X || q.Z < near.Y || q.Z > far.Y) continue;
-                float s = path.Project(q, progress, 45f);
+                float s = path.Project(q, progress, TrafficWindow);
                 if (s <= progress + 1f) continue;
                 var onPath = path.PointAt(s);
                 if (Vector2.Distance(new Vector2(onPath.X, onPath.Z), new Vector2(q.X, q.Z)) > 2.6f) continue;
                 // Cars going our way are followed; anything else must have cleared before we get there.
                 bool following = Vector3.Dot(v, path.DirectionAt(s)) > 0.6f * v.Length() && v.LengthSquared() > 0.25f;
-                float hit = following ? path.Project(p, progress, 45f) : s;
+                float hit = following ? path.Project(p, progress, TrafficWindow) : s;
                 bool crossing = !following && InJunction(onPath);
                 if (!crossing && t > 5f) break;
                 if (crossing)
@@ -241,6 +246,11 @@ public sealed class Autopilot : Behaviour
     /// <summary>Path distance where the next junction square begins within 40 m; whether the car is in one now.</summary>
     private float JunctionEntry(out bool inside)
     {
+        inside = false;
+        // The squares lie where a road band across x meets one across z; a box round the stretch that
+        // misses either holds no point of it in one.
+        if (!MeetsAny(_windowMin.X, _windowMax.X, WorldGrid.XLines) || !MeetsAny(_windowMin.Y, _windowMax.Y, WorldGrid.ZLines))
+            return float.MaxValue;
         inside = InJunction(path!.PointAt(progress + 2f)) || InJunction(path.PointAt(progress));
         int segment = 0;
         for (float d = 0f; d < 40f; d += 1f)
@@ -248,10 +258,18 @@ public sealed class Autopilot : Behaviour
         return float.MaxValue;
     }
 
-    private static bool InJunction(Vector3 p)
+    private const float JunctionReach = WorldGrid.JunctionHalf + 0.5f;
+
+    private static bool InJunction(Vector3 p) =>
+        NearAny(p.X, WorldGrid.XLines, JunctionReach) && NearAny(p.Z, WorldGrid.ZLines, JunctionReach);
+
+    /// <summary>Whether any road band reaches into the range, a little widened for points rounded between the path's own.</summary>
+    private static bool MeetsAny(float min, float max, float[] lines)
     {
-        const float h = WorldGrid.JunctionHalf + 0.5f;
-        return NearAny(p.X, WorldGrid.XLines, h) && NearAny(p.Z, WorldGrid.ZLines, h);
+        const float reach = JunctionReach + 0.01f;
+        foreach (float line in lines)
+            if (line + reach > min && line - reach < max) return true;
+        return false;
     }
 
     private static bool NearAny(float v, float[] lines, float reach)
