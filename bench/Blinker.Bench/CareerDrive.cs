@@ -12,8 +12,11 @@ namespace Blinker.Bench;
 /// </summary>
 internal static class CareerDrive
 {
-    /// <summary>Whole drives of the level before a warm figure is taken.</summary>
+    /// <summary>Fewest whole drives of the level before a warm figure is taken.</summary>
     public const int WarmDrives = 5;
+
+    /// <summary>Drives after which the figure is taken whatever the compiler is still doing.</summary>
+    public const int MaxWarmDrives = 40;
 
     /// <summary>A fresh engine with the level loaded, a frame run, and the autopilot at the wheel.</summary>
     public static TestHost Start(int level)
@@ -28,13 +31,22 @@ internal static class CareerDrive
         return host;
     }
 
-    /// <summary>Drives the level to its end <see cref="WarmDrives"/> times, each in an engine of its own.</summary>
+    /// <summary>
+    /// Drives the level to its end, each time in an engine of its own, at least <see cref="WarmDrives"/>
+    /// times and then until two drives in a row compile no method anew. The runtime promotes a method
+    /// only after it has been called a while and compiling has paused, so how many drives that takes depends
+    /// on how fast the machine runs them: five were enough once, and left the frame at twice its warm cost
+    /// when the frame got cheaper.
+    /// </summary>
     public static void WarmUp(int level)
     {
-        for (int i = 0; i < WarmDrives; i++)
+        int quiet = 0;
+        for (int i = 0; i < MaxWarmDrives && (i < WarmDrives || quiet < 2); i++)
         {
-            using var host = Start(level);
-            host.StepUntil(() => !GameManagerCareer.instance!.updateControl, 5000);
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            using (var host = Start(level))
+                host.StepUntil(() => !GameManagerCareer.instance!.updateControl, 5000);
+            quiet = System.Runtime.JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
         }
     }
 }
