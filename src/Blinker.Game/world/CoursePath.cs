@@ -121,31 +121,54 @@ public sealed class CoursePath : Component
     public float Project(Vector3 p, float from, float window = 30f)
     {
         EnsureChunks();
-        float best = from, bestD = float.MaxValue;
         int last = points.Length - 1;
         float reach = from + window;
-        int i = FirstSearched(from);
-        while (i < last && distance[i] <= reach)
+        int start = FirstSearched(from);
+        // The stretch whose box lies nearest gives a distance no answer can be farther than, so the walk
+        // in path order below passes over every stretch farther off than that from the start.
+        float bound = float.MaxValue, nearestBox = float.MaxValue;
+        int nearest = -1;
+        for (int i = start; i < last && distance[i] <= reach; i = (i / ChunkSegments + 1) * ChunkSegments)
         {
-            int chunk = i / ChunkSegments;
+            float box = ChunkDistanceSquared(i / ChunkSegments, p);
+            if (box < nearestBox) { nearestBox = box; nearest = i; }
+        }
+        if (nearest >= 0)
+        {
+            int end = Math.Min((nearest / ChunkSegments + 1) * ChunkSegments, last);
+            for (int i = nearest; i < end && distance[i] <= reach; i++)
+                bound = MathF.Min(bound, GroundDistanceSquared(p, i, out _));
+        }
+
+        float best = from, bestD = float.MaxValue;
+        int k = start;
+        while (k < last && distance[k] <= reach)
+        {
+            int chunk = k / ChunkSegments;
             int chunkEnd = Math.Min((chunk + 1) * ChunkSegments, last);
-            // A stretch whose box lies farther off than the best found so far holds no nearer point.
-            if (ChunkDistanceSquared(chunk, p) > bestD)
+            // A stretch whose box lies farther off than a point already known holds no nearer one.
+            if (ChunkDistanceSquared(chunk, p) > MathF.Min(bestD, bound))
             {
-                i = chunkEnd;
+                k = chunkEnd;
                 continue;
             }
-            for (; i < chunkEnd && distance[i] <= reach; i++)
+            for (; k < chunkEnd && distance[k] <= reach; k++)
             {
-                var seg = points[i + 1] - points[i];
-                float len2 = seg.LengthSquared();
-                float t = len2 < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(p - points[i], seg) / len2, 0f, 1f);
-                var q = points[i] + seg * t;
-                float d = Vector2.DistanceSquared(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z));
-                if (d < bestD) { bestD = d; best = distance[i] + (distance[i + 1] - distance[i]) * t; }
+                float d = GroundDistanceSquared(p, k, out float t);
+                if (d < bestD) { bestD = d; best = distance[k] + (distance[k + 1] - distance[k]) * t; }
             }
         }
         return best;
+    }
+
+    /// <summary>Squared ground distance from <paramref name="p"/> to the nearest point of segment <paramref name="i"/>, found at <paramref name="t"/> along it.</summary>
+    private float GroundDistanceSquared(Vector3 p, int i, out float t)
+    {
+        var seg = points[i + 1] - points[i];
+        float len2 = seg.LengthSquared();
+        t = len2 < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(p - points[i], seg) / len2, 0f, 1f);
+        var q = points[i] + seg * t;
+        return Vector2.DistanceSquared(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z));
     }
 
     /// <summary>
