@@ -11,7 +11,8 @@ namespace Blinker.Engine;
 /// <summary>
 /// Makes, as the physics starts, what the physics library would otherwise make or grow mid-drive: its
 /// per-thread collision solver, and room in the few lists that grow when more happens at once than ever
-/// before (the first time many traffic cars move in one step, the first bodies removed). The library has
+/// before (the first time many traffic cars move in one step, the first bodies removed, the moment a level's
+/// parked cars and idle volumes all fall asleep together). The library has
 /// no settings for these lists, so their room is set here by name and left as it is when the library's
 /// layout is not the expected one; either way the simulation is the same, only when memory is taken differs.
 /// </summary>
@@ -20,7 +21,7 @@ internal static class WorldWarmup
     /// <summary>Proxies that may move in one step: every car of a full road and more.</summary>
     public const int MovedRoom = 256;
 
-    /// <summary>Tree nodes and islands that may be handed back before the world makes new ones.</summary>
+    /// <summary>Tree nodes and islands handed back, or islands put to sleep, in one go before the lists grow.</summary>
     public const int FreedRoom = 1024;
 
     /// <summary>Touching pairs the world can hold before it makes a new pair record: a car in a crowd of kerbs and walls.</summary>
@@ -67,7 +68,8 @@ internal static class WorldWarmup
         bool moved = ReplaceEmptyBag(tree, "movedProxies", MovedRoom);
         bool nodes = EnsureStackRoom(tree, "freeNodes", FreedRoom);
         bool islands = EnsureStackRoom(world, "islandPool", FreedRoom);
-        return moved && nodes && islands;
+        bool sleeping = EnsureStackRoom(world, "inactivateIslands", FreedRoom);
+        return moved && nodes && islands && sleeping;
     }
 
     /// <summary>
