@@ -65,15 +65,7 @@ public static class CanvasRenderer
     /// <summary>A bright ring just outside the focused widget, over its children, so keyboard and gamepad players see where they are.</summary>
     private static void DrawFocusRing(Selectable focused, RectTransform rect)
     {
-        Span<Vector3> c = stackalloc Vector3[4];
-        rect.GetWorldCorners(c);
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var w in c)
-        {
-            var sc = ToScreen(w);
-            minX = MathF.Min(minX, sc.X); maxX = MathF.Max(maxX, sc.X);
-            minY = MathF.Min(minY, sc.Y); maxY = MathF.Max(maxY, sc.Y);
-        }
+        var (minX, minY, maxX, maxY) = ScreenBounds(rect);
         float scale = Engine.Canvas.Active.Count > 0 ? Engine.Canvas.Active[0].ScaleFactor : 1f;
         float gap = 4f * scale, thickness = MathF.Max(2f, 3f * scale);
         var area = new Rectangle(minX - gap, minY - gap, maxX - minX + 2 * gap, maxY - minY + 2 * gap);
@@ -314,17 +306,24 @@ public static class CanvasRenderer
         public float Width(ReadOnlySpan<char> text) => Measure(font, text, sizePx);
     }
 
-    private static void PushScissor(RectTransform rect)
+    /// <summary>The screen-space box around a widget's four corners, however it is rotated or scaled.</summary>
+    private static (float MinX, float MinY, float MaxX, float MaxY) ScreenBounds(RectTransform rect)
     {
-        Span<Vector3> c = stackalloc Vector3[4];
-        rect.GetWorldCorners(c);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var w in c)
+        foreach (var corner in corners)
         {
-            var s = ToScreen(w);
+            var s = ToScreen(corner);
             minX = MathF.Min(minX, s.X); maxX = MathF.Max(maxX, s.X);
             minY = MathF.Min(minY, s.Y); maxY = MathF.Max(maxY, s.Y);
         }
+        return (minX, minY, maxX, maxY);
+    }
+
+    private static void PushScissor(RectTransform rect)
+    {
+        var (minX, minY, maxX, maxY) = ScreenBounds(rect);
         int x = (int)MathF.Floor(minX), y = (int)MathF.Floor(minY);
         int x1 = (int)MathF.Ceiling(maxX), y1 = (int)MathF.Ceiling(maxY);
         if (Scissors.Count > 0)
