@@ -12,7 +12,7 @@ internal sealed class RasterPacer
     /// Draws per piece: few enough that rasterising starts early in the pass, enough that what every
     /// piece costs the rasteriser itself (waking its threads, walking its tiles) stays small.
     /// </summary>
-    public const int DrawsPerPiece = 4;
+    public const int DrawsPerPiece = 8;
 
     private bool _enabled = true;
     private int _pending;
