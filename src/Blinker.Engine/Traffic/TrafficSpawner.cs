@@ -141,14 +141,18 @@ public sealed class TrafficSpawner : Behaviour
         }
         _view = View.OfMainCamera(_view);
         CollectObstacles();
+        // Traffic moves only its own cars, so the player stands still through the loop.
+        bool hasPlayer = Player.IsAlive();
+        var playerAt = hasPlayer ? Player!.Position : default;
         for (int i = _cars.Count - 1; i >= 0; i--)
         {
             var car = _cars[i];
             if (!car.IsAlive() || !car.Lane.IsAlive()) { Remove(i); continue; }
             Drive(car, dt);
+            var at = car.Transform.Position;
             // The cars after it in this step meet it where it stands now.
-            _obstacles!.MoveTo(car.GridSlot, car.Transform.Position);
-            if (ShouldRemove(car)) Remove(i);
+            _obstacles!.MoveTo(car.GridSlot, at);
+            if (ShouldRemove(car, at, hasPlayer, playerAt)) Remove(i);
         }
         if (_cars.Count < CarCount) TrySpawn();
     }
@@ -161,7 +165,8 @@ public sealed class TrafficSpawner : Behaviour
         float gap = ahead.Gap;
         bool redLight = false;
         float toEnd = car.Lane.Length - car.Distance;
-        if (car.Lane.IsStopped && toEnd > -0.5f && toEnd < LookAhead)
+        // The light is asked only near the lane's end: most cars are far from one.
+        if (toEnd > -0.5f && toEnd < LookAhead && car.Lane.IsStopped)
         {
             // The stop line is a metre before the lane's end, measured at the front bumper.
             float lineGap = toEnd - car.Length * 0.5f - 1f;
@@ -192,11 +197,11 @@ public sealed class TrafficSpawner : Behaviour
         car.Place();
     }
 
-    private bool ShouldRemove(TrafficCar car)
+    private bool ShouldRemove(TrafficCar car, Vector3 at, bool hasPlayer, Vector3 playerAt)
     {
         if (car.Distance > car.Lane.Length && car.Lane.Next.Count == 0) return true;
-        if (car.WaitTime > MaxWaitSeconds && (!InView(car.Transform.Position) || car.WaitTime > 2f * MaxWaitSeconds)) return true;
-        return Player.IsAlive() && Vector3.Distance(Player!.Position, car.Transform.Position) > DespawnDistance && !InView(car.Transform.Position);
+        if (car.WaitTime > MaxWaitSeconds && (!InView(at) || car.WaitTime > 2f * MaxWaitSeconds)) return true;
+        return hasPlayer && Vector3.Distance(playerAt, at) > DespawnDistance && !InView(at);
     }
 
     private void Remove(int index)
