@@ -214,7 +214,7 @@ public sealed class Autopilot : Behaviour
             {
                 var q = p + v * t;
                 if (q.X < near.X || q.X > far.X || q.Z < near.Y || q.Z > far.Y) continue;
-                float s = path.Project(q, progress, TrafficWindow);
+                float s = path!.Project(q, progress, TrafficWindow);
                 if (s <= progress + 1f) continue;
                 var onPath = path.PointAt(s);
                 if (Vector2.Distance(new Vector2(onPath.X, onPath.Z), new Vector2(q.X, q.Z)) > 2.6f) continue;
