@@ -47,7 +47,7 @@ public class Transform
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => _parent == null ? this : _parent.Root;
 
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? _sceneObject?.Scene?.RootIndexOf(SceneObject) ?? 0;
+    public int SiblingIndex => _parent?.IndexOfChild(this) ?? _sceneObject?.Scene?.RootIndexOf(SceneObject) ?? 0;
 
     public Vector3 LocalPosition
     {
@@ -192,7 +192,7 @@ public class Transform
         }
 
         var oldParent = _parent;
-        oldParent?._children.Remove(this);
+        oldParent?.DetachChild(this);
         _parent = parent;
         parent?._children.Add(this);
 
@@ -211,7 +211,7 @@ public class Transform
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) return;
-        _parent._children.Remove(this);
+        _parent.DetachChild(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
 
@@ -249,7 +249,20 @@ public class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        int index = IndexOfChild(child);
+        if (index >= 0) _children.RemoveAt(index);
+    }
+
+    // By reference: a list's own search asks the shared equality comparer of the type, which the runtime makes
+    // on first use, and that first use would be a child torn down mid-drive (an arrow the car runs through).
+    private int IndexOfChild(Transform child)
+    {
+        for (int i = 0; i < _children.Count; i++)
+            if (ReferenceEquals(_children[i], child)) return i;
+        return -1;
+    }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 

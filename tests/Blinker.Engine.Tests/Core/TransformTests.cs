@@ -47,6 +47,33 @@ public class TransformTests
         AssertNear(Vec3.Right, child.Transform.Forward);
     }
 
+    [Fact]
+    public void Children_leaving_a_parent_by_reparenting_destruction_or_reordering_keep_the_others_in_order()
+    {
+        SceneObject? parent = null, other = null;
+        using var host = new TestHost(() => Scenes.Register(0, "Test", _ =>
+        {
+            parent = new SceneObject("parent");
+            other = new SceneObject("other");
+            foreach (var name in new[] { "a", "b", "c", "d", "e", "f" }) new SceneObject(name, parent);
+        }));
+        host.LoadScene(0);
+        host.Step();
+        string Order() => string.Concat(parent!.Transform.Children.Select(c => c.SceneObject.Name));
+        Transform Child(string name) => parent!.Transform.Find(name)!;
+
+        Child("b").SetParent(other!.Transform);
+        SceneObject.Destroy(Child("d").SceneObject);
+        host.Step();
+        Assert.Equal("acef", Order());
+
+        Child("f").SetSiblingIndex(0);
+        Child("a").SetSiblingIndex(99);
+        Assert.Equal("fcea", Order());
+        Assert.Equal(new[] { 0, 1, 2, 3 }, parent!.Transform.Children.Select(c => c.SiblingIndex));
+        Assert.Equal("b", other.Transform.GetChild(0).SceneObject.Name);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
