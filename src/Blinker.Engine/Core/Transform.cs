@@ -15,6 +15,8 @@ public class Transform
     private readonly List<Transform> _children = new();
 
     private bool _worldDirty = true;
+    // Set when a child works out its world pose, so marking this one dirty walks the children only when one may be clean.
+    private bool _cleanBelow;
     private int _poseVersion;
 
     /// <summary>How many mirrors elsewhere copy this pose only when <see cref="WatchedPoseChanges"/> says one moved.</summary>
@@ -264,6 +266,18 @@ public class Transform
         return -1;
     }
 
+    /// <summary>Scale, then rotation, then translation, written out: the same figures as multiplying the three matrices, without the two products.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.Translation = _localPosition;
+        return m;
+    }
+
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
     protected void MarkDirty()
@@ -274,7 +288,11 @@ public class Transform
         _worldDirty = true;
         _poseVersion++;
         if (PoseWatchers > 0) WatchedPoseChanges++;
-        foreach (var c in _children) c.MarkDirty();
+        if (_cleanBelow)
+        {
+            _cleanBelow = false;
+            foreach (var c in _children) c.MarkDirty();
+        }
         OnTransformChanged();
     }
 
@@ -287,7 +305,7 @@ public class Transform
     private void UpdateWorld()
     {
         if (!_worldDirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         if (_parent == null)
         {
             _localToWorld = local;
@@ -297,6 +315,7 @@ public class Transform
         {
             _localToWorld = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _parent._cleanBelow = true;
         }
         _worldDirty = false;
     }
