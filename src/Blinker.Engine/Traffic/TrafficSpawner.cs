@@ -17,6 +17,9 @@ public sealed class TrafficSpawner : Behaviour
     private const float ParkingDepth = -1000f;
     private const float ParkingPitch = 12f;
     private const float PlayerSearchSeconds = 1f;
+    /// <summary>How far either side of a car's line, and above or below it, something counts as in its lane, metres.</summary>
+    private const float LaneHalfWidth = 2f;
+    private const float LaneHalfHeight = 3f;
 
     private readonly List<TrafficCar> _cars = new();
     private readonly List<TrafficCar> _parked = new();
@@ -161,7 +164,7 @@ public sealed class TrafficSpawner : Behaviour
     {
         car.SampleLane(out var position, out var direction);
         var ahead = new CarAhead(car, position, direction, LookAhead);
-        _obstacles!.ForEachNear(position, ref ahead);
+        _obstacles!.ForEachInStrip(position, direction, LookAhead, LaneHalfWidth, LaneHalfHeight, ref ahead);
         float gap = ahead.Gap;
         bool redLight = false;
         float toEnd = car.Lane.Length - car.Distance;
@@ -328,7 +331,7 @@ public sealed class TrafficSpawner : Behaviour
             // Where it stands now: cars earlier in this step have already moved, and their points with them.
             var d = grid.PositionOf(index) - _position;
             float along = Vector3.Dot(d, _direction);
-            if (along <= 0f || along > _lookAhead || MathF.Abs(Vector3.Dot(d, _right)) > 2f || MathF.Abs(d.Y) > 3f) return;
+            if (along <= 0f || along > _lookAhead || MathF.Abs(Vector3.Dot(d, _right)) > LaneHalfWidth || MathF.Abs(d.Y) > LaneHalfHeight) return;
             Gap = MathF.Min(Gap, along - _length);
         }
     }

@@ -150,10 +150,11 @@ public class CameraController : Behaviour
         if (_pivot != null)
             _pivot.LocalPosition = Vector3.Lerp(_pivot.LocalPosition, new Vector3(TPSTiltAngle / 10f, 0f, 0f), MathX.Clamp01(dt * 3f));
 
-        Transform.LookAt(car.Position, Vector3.UnitY);
+        // The rig faces the car, but of that turn only the heading is kept: the pitch and roll are its own.
+        var toCar = car.Position - Transform.Position;
+        float yaw = Quat.Yaw(toCar.LengthSquared() > 1e-12f ? Quaternion.Normalize(Quat.LookRotation(toCar, Vector3.UnitY)) : Transform.Rotation);
         float speedKmh = velocity.Length() * 3.6f;
-        float pitch = Quat.ToEuler(currentRotation).X + PitchOffset(TPSPitchAngle, speedKmh);
-        float yaw = Transform.EulerAngles.Y;
+        float pitch = Quat.Pitch(currentRotation) + PitchOffset(TPSPitchAngle, speedKmh);
         float roll = TPSYawAngle - MathX.Clamp(TPSTiltAngle, -TPSTiltMaximum, TPSTiltMaximum);
         Transform.EulerAngles = new Vector3(pitch, yaw, roll);
 
