@@ -37,6 +37,12 @@ internal sealed class DrawList
         batch.Add(localToWorld);
     }
 
+    /// <summary>How many batches the list holds, drawn this frame or not.</summary>
+    public int Reserved => _byKey.Count;
+
+    /// <summary>Makes room to draw every batch held in one frame.</summary>
+    public void ReserveUse() => _used.EnsureCapacity(_byKey.Count);
+
     /// <summary>The batch of <paramref name="mesh"/> and <paramref name="material"/>, made now if there is none, without drawing anything.</summary>
     public DrawBatch Reserve(Mesh mesh, Material material, bool unshadowed = false)
     {

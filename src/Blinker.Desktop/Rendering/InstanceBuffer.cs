@@ -13,6 +13,9 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     private int _capacity;
     private readonly List<int> _offsets = new();
 
+    /// <summary>Makes room for the ranges of <paramref name="batches"/> batches in one pass.</summary>
+    public void Reserve(int batches) => _offsets.EnsureCapacity(batches);
+
     /// <summary>Uploads every batch's matrices back to back; <see cref="Bind"/> then picks one batch's range.</summary>
     public void Upload(IReadOnlyList<DrawBatch> batches)
     {
