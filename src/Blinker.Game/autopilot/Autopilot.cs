@@ -126,14 +126,19 @@ public sealed class Autopilot : Behaviour
     private float BendLimit()
     {
         float limit = cruise;
-        int nearSegment = 0, farSegment = 0;
+        int nearSegment = 0, farSegment = 0, boundSegment = 0;
         for (float d = 0f; d < 30f; d += 2f)
         {
             // No bend is taken slower than the slowest bend speed, so once braking from that speed over d
             // no longer undercuts the limit, no bend from here on can lower it either.
             if (limit <= BrakingFrom(SlowestBend, d)) break;
-            var a = path!.DirectionAt(progress + d, ref nearSegment);
-            var b = path.DirectionAt(progress + d + 3f, ref farSegment);
+            // Nor can this sample if even the sharpest curve its stretch's segments allow would not lower
+            // it: the two headings read below would only turn less, so they need not be read.
+            float s = progress + d;
+            float mostCurvature = path!.TurnBound(s - 0.5f, s + 3f + 0.5f, ref boundSegment) / 3f;
+            if (BrakingFrom(MathF.Max(SlowestBend, MathF.Sqrt(LateralGrip / mostCurvature)), d) >= limit) continue;
+            var a = path.DirectionAt(s, ref nearSegment);
+            var b = path.DirectionAt(s + 3f, ref farSegment);
             float turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
             float curvature = turn / 3f;
             if (curvature < 1e-3f) continue;
