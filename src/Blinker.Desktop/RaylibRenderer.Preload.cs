@@ -53,9 +53,9 @@ public sealed partial class RaylibRenderer
         _opaque.ReserveUse();
         _transparent.ReserveUse();
         _casters.ReserveUse();
-        _opaqueInstances.Reserve(_opaque.Reserved);
-        _transparentInstances.Reserve(_transparent.Reserved);
-        _casterInstances.Reserve(_casters.Reserved);
+        _opaqueInstances.Reserve(_opaque.Reserved, _opaque.ExpectedInstances);
+        _transparentInstances.Reserve(_transparent.Reserved, _transparent.ExpectedInstances);
+        _casterInstances.Reserve(_casters.Reserved, _casters.ExpectedInstances);
         // Labels too, the hidden panels' among them: the end panel then lays out its lines without new records.
         CanvasRenderer.Prepare(SceneObject.FindObjectsOfType<Engine.Text>(includeInactive: true));
     }
