@@ -3,7 +3,8 @@ using Blinker.Engine;
 namespace Blinker.Desktop;
 
 // A scene's meshes go to the GPU, and its draw batches are made, in the first frame after it loads, for
-// everything it shows, near or far: otherwise each is made mid-drive the first time it comes into view.
+// everything it shows, near or far, switched on or not yet (a traffic light's lamps, the cars waiting to
+// join the traffic): otherwise each is made mid-drive the first time it comes into view or lights up.
 public sealed partial class RaylibRenderer
 {
     private readonly Action<Scene> _onSceneLoaded;
@@ -19,9 +20,9 @@ public sealed partial class RaylibRenderer
     {
         if (!_preloadPending) return;
         _preloadPending = false;
-        var renderers = MeshRenderer.Active;
+        var renderers = SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true);
         int mergedVertices = 0, mergedIndices = 0;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < renderers.Length; i++)
         {
             var r = renderers[i];
             var material = r.Material ?? DefaultMaterial;
@@ -48,6 +49,13 @@ public sealed partial class RaylibRenderer
         _opaqueMerged.Reserve(mergedVertices, mergedIndices);
         _transparentMerged.Reserve(mergedVertices, mergedIndices);
         _casterMerged.Reserve(mergedVertices, mergedIndices);
+        // And for every batch in one pass at once.
+        _opaque.ReserveUse();
+        _transparent.ReserveUse();
+        _casters.ReserveUse();
+        _opaqueInstances.Reserve(_opaque.Reserved, _opaque.ExpectedInstances);
+        _transparentInstances.Reserve(_transparent.Reserved, _transparent.ExpectedInstances);
+        _casterInstances.Reserve(_casters.Reserved, _casters.ExpectedInstances);
         // Labels too, the hidden panels' among them: the end panel then lays out its lines without new records.
         CanvasRenderer.Prepare(SceneObject.FindObjectsOfType<Engine.Text>(includeInactive: true));
     }

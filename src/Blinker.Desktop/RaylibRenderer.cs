@@ -31,7 +31,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly MergedBuffer _opaqueMerged = new();
     private readonly MergedBuffer _transparentMerged = new();
     private readonly MergedBuffer _casterMerged = new();
-    private readonly List<(Vector3 Centre, float Size, Engine.Color Color)> _halos = new();
+    // Room for the most halos a frame draws (16 KB): a row of lamps coming into view then makes nothing.
+    private readonly List<(Vector3 Centre, float Size, Engine.Color Color)> _halos = new(MaxHalos);
 
     private readonly LitPrograms _lit = new();
     private readonly RasterPacer _pacer = new();

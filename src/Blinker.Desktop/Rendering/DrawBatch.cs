@@ -14,6 +14,9 @@ internal sealed class DrawBatch
     public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
     private float[] _distances = new float[16];
     private int _expected;
+
+    /// <summary>The scene's objects counted by <see cref="ExpectOneMore"/>.</summary>
+    public int Expected => _expected;
     public int Count { get; private set; }
     public int LastUsedFrame { get; set; }
 

@@ -37,6 +37,23 @@ internal sealed class DrawList
         batch.Add(localToWorld);
     }
 
+    /// <summary>How many batches the list holds, drawn this frame or not.</summary>
+    public int Reserved => _byKey.Count;
+
+    /// <summary>The objects the batches were told to expect, in all: more than one pass draws, as an object may go to either of two batches.</summary>
+    public int ExpectedInstances
+    {
+        get
+        {
+            int n = 0;
+            foreach (var batch in _byKey.Values) n += batch.Expected;
+            return n;
+        }
+    }
+
+    /// <summary>Makes room to draw every batch held in one frame.</summary>
+    public void ReserveUse() => _used.EnsureCapacity(_byKey.Count);
+
     /// <summary>The batch of <paramref name="mesh"/> and <paramref name="material"/>, made now if there is none, without drawing anything.</summary>
     public DrawBatch Reserve(Mesh mesh, Material material, bool unshadowed = false)
     {

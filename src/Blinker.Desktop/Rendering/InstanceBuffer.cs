@@ -13,17 +13,23 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     private int _capacity;
     private readonly List<int> _offsets = new();
 
+    /// <summary>
+    /// Makes room for <paramref name="batches"/> batches of <paramref name="instances"/> objects in all in one pass,
+    /// the GPU buffer included: it is then made while the scene loads, not remade mid-drive the first time a view
+    /// holds more objects than any before it.
+    /// </summary>
+    public void Reserve(int batches, int instances)
+    {
+        _offsets.EnsureCapacity(batches);
+        EnsureCapacity(instances);
+    }
+
     /// <summary>Uploads every batch's matrices back to back; <see cref="Bind"/> then picks one batch's range.</summary>
     public void Upload(IReadOnlyList<DrawBatch> batches)
     {
         int total = 0;
         for (int i = 0; i < batches.Count; i++) total += batches[i].Count;
-        if (total > _capacity)
-        {
-            if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-            _capacity = Math.Max(total * 3 / 2, 256);
-            _vbo = Rlgl.LoadVertexBuffer(null, _capacity * MatrixBytes, true);
-        }
+        EnsureCapacity(total);
         _offsets.Clear();
         int offset = 0;
         for (int i = 0; i < batches.Count; i++)
@@ -33,6 +39,14 @@ internal sealed unsafe class InstanceBuffer : IDisposable
             fixed (Matrix4x4* p = b.Matrices) Rlgl.UpdateVertexBuffer(_vbo, p, b.Count * MatrixBytes, offset * MatrixBytes);
             offset += b.Count;
         }
+    }
+
+    private void EnsureCapacity(int instances)
+    {
+        if (instances <= _capacity) return;
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        _capacity = Math.Max(instances * 3 / 2, 256);
+        _vbo = Rlgl.LoadVertexBuffer(null, _capacity * MatrixBytes, true);
     }
 
     /// <summary>Points the instance attribute of the bound vertex array at batch <paramref name="index"/>'s matrices.</summary>

@@ -183,8 +183,10 @@ internal sealed unsafe class MergedBuffer : IDisposable
             Rlgl.EnableVertexArray(_vao);
             if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
             if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
-            _vertexCapacity = Math.Max(_vertexCount * 3 / 2, 4096);
-            _indexCapacity = Math.Max(_indexCount * 3 / 2, 8192);
+            // At least the room reserved for the scene: the buffers are then made once, not remade mid-drive
+            // the first time a view merges more than the one before it did.
+            _vertexCapacity = Math.Max(_vertexCount * 3 / 2, _vertices.Length);
+            _indexCapacity = Math.Max(_indexCount * 3 / 2, _indices.Length);
             _vbo = Rlgl.LoadVertexBuffer(null, _vertexCapacity * Stride, true);
             for (uint location = 0; location <= 3; location++)
                 if (location != 1) Rlgl.EnableVertexAttribute(location);

@@ -19,8 +19,14 @@ public sealed class Listeners<T>
     /// <summary>Removes the handler added last that equals <paramref name="handler"/>, as an event does.</summary>
     public void Remove(Action<T> handler)
     {
-        int i = _handlers.LastIndexOf(handler);
-        if (i >= 0) _handlers.RemoveAt(i);
+        // The delegates' own equality (one method on one target), asked directly: a list's search would first
+        // make the shared comparer of the handler type, which is the moment a panel's labels first hide.
+        for (int i = _handlers.Count - 1; i >= 0; i--)
+        {
+            if (!_handlers[i].Equals(handler)) continue;
+            _handlers.RemoveAt(i);
+            return;
+        }
     }
 
     public void Clear() => _handlers.Clear();

@@ -15,6 +15,8 @@ public class Transform
     private readonly List<Transform> _children = new();
 
     private bool _worldDirty = true;
+    // Set when a child works out its world pose, so marking this one dirty walks the children only when one may be clean.
+    private bool _cleanBelow;
     private int _poseVersion;
 
     /// <summary>How many mirrors elsewhere copy this pose only when <see cref="WatchedPoseChanges"/> says one moved.</summary>
@@ -47,7 +49,7 @@ public class Transform
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => _parent == null ? this : _parent.Root;
 
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? _sceneObject?.Scene?.RootIndexOf(SceneObject) ?? 0;
+    public int SiblingIndex => _parent?.IndexOfChild(this) ?? _sceneObject?.Scene?.RootIndexOf(SceneObject) ?? 0;
 
     public Vector3 LocalPosition
     {
@@ -192,7 +194,7 @@ public class Transform
         }
 
         var oldParent = _parent;
-        oldParent?._children.Remove(this);
+        oldParent?.DetachChild(this);
         _parent = parent;
         parent?._children.Add(this);
 
@@ -211,7 +213,7 @@ public class Transform
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) return;
-        _parent._children.Remove(this);
+        _parent.DetachChild(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
 
@@ -249,7 +251,32 @@ public class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        int index = IndexOfChild(child);
+        if (index >= 0) _children.RemoveAt(index);
+    }
+
+    // By reference: a list's own search asks the shared equality comparer of the type, which the runtime makes
+    // on first use, and that first use would be a child torn down mid-drive (an arrow the car runs through).
+    private int IndexOfChild(Transform child)
+    {
+        for (int i = 0; i < _children.Count; i++)
+            if (ReferenceEquals(_children[i], child)) return i;
+        return -1;
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the same figures as multiplying the three matrices, without the two products.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.Translation = _localPosition;
+        return m;
+    }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
@@ -261,7 +288,11 @@ public class Transform
         _worldDirty = true;
         _poseVersion++;
         if (PoseWatchers > 0) WatchedPoseChanges++;
-        foreach (var c in _children) c.MarkDirty();
+        if (_cleanBelow)
+        {
+            _cleanBelow = false;
+            foreach (var c in _children) c.MarkDirty();
+        }
         OnTransformChanged();
     }
 
@@ -274,7 +305,7 @@ public class Transform
     private void UpdateWorld()
     {
         if (!_worldDirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         if (_parent == null)
         {
             _localToWorld = local;
@@ -284,6 +315,7 @@ public class Transform
         {
             _localToWorld = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _parent._cleanBelow = true;
         }
         _worldDirty = false;
     }

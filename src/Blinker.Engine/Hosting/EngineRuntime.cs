@@ -232,6 +232,8 @@ public sealed class EngineRuntime
         _fixedUpdate.EnsureRoom(_fixedUpdate.Count / 4 + 64);
         _update.EnsureRoom(_update.Count / 4 + 64);
         _lateUpdate.EnsureRoom(_lateUpdate.Count / 4 + 64);
+        // A level's first tween may start mid-drive (a prompt sliding in): its runner and pool come with the scene.
+        GetOrAddModule<TweenRunner>();
     }
 
     private void OnScenesUnloaded()

@@ -22,23 +22,35 @@ public static class Quat
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rotation matrix entries of q (column vectors are the rotated axes).
-        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) > 0.99999f)
-        {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            z = 0f;
-        }
-        else
-        {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        }
-        return new Vector3(Wrap360(x * MathX.Rad2Deg), Wrap360(y * MathX.Rad2Deg), Wrap360(z * MathX.Rad2Deg));
+        float sinX = SinPitch(q);
+        return new Vector3(PitchOf(sinX), YawOf(q, sinX), RollOf(q, sinX));
     }
+
+    /// <summary>The x of <see cref="ToEuler"/>, without working out the other two.</summary>
+    public static float Pitch(Quaternion q) => PitchOf(SinPitch(Quaternion.Normalize(q)));
+
+    /// <summary>The y of <see cref="ToEuler"/>, without working out the other two.</summary>
+    public static float Yaw(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        return YawOf(q, SinPitch(q));
+    }
+
+    // Rotation matrix entries of a unit q (column vectors are the rotated axes). Within a hair of straight
+    // up or down the pitch is taken as exactly that and the yaw carries the whole turn about the vertical.
+    private static float SinPitch(Quaternion q) => 2f * (q.W * q.X - q.Y * q.Z);
+
+    private static bool Vertical(float sinX) => MathF.Abs(sinX) > 0.99999f;
+
+    private static float PitchOf(float sinX) =>
+        Wrap360((Vertical(sinX) ? MathF.CopySign(MathF.PI / 2f, sinX) : MathF.Asin(sinX)) * MathX.Rad2Deg);
+
+    private static float YawOf(Quaternion q, float sinX) => Wrap360((Vertical(sinX)
+        ? MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z))
+        : MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y))) * MathX.Rad2Deg);
+
+    private static float RollOf(Quaternion q, float sinX) =>
+        Wrap360((Vertical(sinX) ? 0f : MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z))) * MathX.Rad2Deg);
 
     private static float Wrap360(float deg)
     {

@@ -18,16 +18,20 @@ public sealed partial class PhysicsModule
     private const int PairRoom = 64;
 
     private readonly List<Collider> _triggers = new();
-    private Dictionary<long, ContactPair> _triggerNow = new(PairRoom);
-    private Dictionary<long, ContactPair> _triggerPrev = new(PairRoom);
-    private Dictionary<long, ContactPair> _contactNow = new(PairRoom);
-    private Dictionary<long, ContactPair> _contactPrev = new(PairRoom);
+    private Dictionary<long, ContactPair> _triggerNow = NewPairTable();
+    private Dictionary<long, ContactPair> _triggerPrev = NewPairTable();
+    private Dictionary<long, ContactPair> _contactNow = NewPairTable();
+    private Dictionary<long, ContactPair> _contactPrev = NewPairTable();
     private readonly List<IDynamicTreeProxy> _overlapHits = new(PairRoom);
     private JBoundingBox[] _bodyBoxes = new JBoundingBox[PairRoom];
     private readonly List<PhysicsEvent> _events = new(PairRoom);
     private readonly List<PhysicsEvent> _dispatching = new(PairRoom);
 
     private static long PairKey(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
+
+    // The shared comparer of the key type is made by the runtime on its first use, and left to the lookups that
+    // first use comes mid-drive (the first trigger a car drives into); naming it here makes it with the tables.
+    private static Dictionary<long, ContactPair> NewPairTable() => new(PairRoom, EqualityComparer<long>.Default);
 
     private void ClearContacts()
     {

@@ -5,8 +5,11 @@ namespace Blinker.Engine;
 /// <summary>Resumes timed sequences once per frame, after <c>Update</c>, and again at the end of the frame for those waiting on it.</summary>
 internal sealed class CoroutineScheduler
 {
-    private readonly List<Coroutine> _running = new();
-    private readonly List<(Coroutine Sequence, int Run)> _snapshot = new();
+    // Room for a level's blinking signals, lights and timers at once, so the first of them starts without the lists growing.
+    private const int Room = 32;
+
+    private readonly List<Coroutine> _running = new(Room);
+    private readonly List<(Coroutine Sequence, int Run)> _snapshot = new(Room);
 
     public int Count => _running.Count;
 

@@ -11,6 +11,7 @@ public sealed class TrafficLane : Component
 {
     private Vector3[] _world = Array.Empty<Vector3>();
     private float[] _cumulative = Array.Empty<float>();
+    private float _length;
     private bool _built;
 
     public List<Vector3> Points { get; } = new();
@@ -25,7 +26,7 @@ public sealed class TrafficLane : Component
     /// <summary>Length along the lane, metres.</summary>
     public float Length
     {
-        get { Build(); return _cumulative.Length == 0 ? 0f : _cumulative[^1]; }
+        get { Build(); return _length; }
     }
 
     /// <summary>Call after changing <see cref="Points"/> or moving the lane's object.</summary>
@@ -67,5 +68,6 @@ public sealed class TrafficLane : Component
             _world[i] = Transform.TransformPoint(Points[i]);
             _cumulative[i] = i == 0 ? 0f : _cumulative[i - 1] + Vector3.Distance(_world[i - 1], _world[i]);
         }
+        _length = _cumulative.Length == 0 ? 0f : _cumulative[^1];
     }
 }

@@ -17,6 +17,9 @@ public sealed class TrafficSpawner : Behaviour
     private const float ParkingDepth = -1000f;
     private const float ParkingPitch = 12f;
     private const float PlayerSearchSeconds = 1f;
+    /// <summary>How far either side of a car's line, and above or below it, something counts as in its lane, metres.</summary>
+    private const float LaneHalfWidth = 2f;
+    private const float LaneHalfHeight = 3f;
 
     private readonly List<TrafficCar> _cars = new();
     private readonly List<TrafficCar> _parked = new();
@@ -141,14 +144,18 @@ public sealed class TrafficSpawner : Behaviour
         }
         _view = View.OfMainCamera(_view);
         CollectObstacles();
+        // Traffic moves only its own cars, so the player stands still through the loop.
+        bool hasPlayer = Player.IsAlive();
+        var playerAt = hasPlayer ? Player!.Position : default;
         for (int i = _cars.Count - 1; i >= 0; i--)
         {
             var car = _cars[i];
             if (!car.IsAlive() || !car.Lane.IsAlive()) { Remove(i); continue; }
             Drive(car, dt);
+            var at = car.Transform.Position;
             // The cars after it in this step meet it where it stands now.
-            _obstacles!.MoveTo(car.GridSlot, car.Transform.Position);
-            if (ShouldRemove(car)) Remove(i);
+            _obstacles!.MoveTo(car.GridSlot, at);
+            if (ShouldRemove(car, at, hasPlayer, playerAt)) Remove(i);
         }
         if (_cars.Count < CarCount) TrySpawn();
     }
@@ -157,11 +164,12 @@ public sealed class TrafficSpawner : Behaviour
     {
         car.SampleLane(out var position, out var direction);
         var ahead = new CarAhead(car, position, direction, LookAhead);
-        _obstacles!.ForEachNear(position, ref ahead);
+        _obstacles!.ForEachInStrip(position, direction, LookAhead, LaneHalfWidth, LaneHalfHeight, ref ahead);
         float gap = ahead.Gap;
         bool redLight = false;
         float toEnd = car.Lane.Length - car.Distance;
-        if (car.Lane.IsStopped && toEnd > -0.5f && toEnd < LookAhead)
+        // The light is asked only near the lane's end: most cars are far from one.
+        if (toEnd > -0.5f && toEnd < LookAhead && car.Lane.IsStopped)
         {
             // The stop line is a metre before the lane's end, measured at the front bumper.
             float lineGap = toEnd - car.Length * 0.5f - 1f;
@@ -192,11 +200,11 @@ public sealed class TrafficSpawner : Behaviour
         car.Place();
     }
 
-    private bool ShouldRemove(TrafficCar car)
+    private bool ShouldRemove(TrafficCar car, Vector3 at, bool hasPlayer, Vector3 playerAt)
     {
         if (car.Distance > car.Lane.Length && car.Lane.Next.Count == 0) return true;
-        if (car.WaitTime > MaxWaitSeconds && (!InView(car.Transform.Position) || car.WaitTime > 2f * MaxWaitSeconds)) return true;
-        return Player.IsAlive() && Vector3.Distance(Player!.Position, car.Transform.Position) > DespawnDistance && !InView(car.Transform.Position);
+        if (car.WaitTime > MaxWaitSeconds && (!InView(at) || car.WaitTime > 2f * MaxWaitSeconds)) return true;
+        return hasPlayer && Vector3.Distance(playerAt, at) > DespawnDistance && !InView(at);
     }
 
     private void Remove(int index)
@@ -323,7 +331,7 @@ public sealed class TrafficSpawner : Behaviour
             // Where it stands now: cars earlier in this step have already moved, and their points with them.
             var d = grid.PositionOf(index) - _position;
             float along = Vector3.Dot(d, _direction);
-            if (along <= 0f || along > _lookAhead || MathF.Abs(Vector3.Dot(d, _right)) > 2f || MathF.Abs(d.Y) > 3f) return;
+            if (along <= 0f || along > _lookAhead || MathF.Abs(Vector3.Dot(d, _right)) > LaneHalfWidth || MathF.Abs(d.Y) > LaneHalfHeight) return;
             Gap = MathF.Min(Gap, along - _length);
         }
     }

@@ -85,6 +85,30 @@ public sealed class WheelCollider : Component
         var up = car.Up;
         float hang = SuspensionDistance - Compression;
         position = Transform.Position - up * hang;
-        rotation = car.Rotation * Quat.Euler(0f, SteerAngle, 0f) * Quat.Euler(RotationAngle, 0f, 0f);
+        rotation = car.Rotation * SteerAndRoll();
     }
+
+    /// <summary>
+    /// <see cref="GetWorldPose"/> in the frame of the wheel's parent, for a visual that hangs beside the wheel
+    /// under the same parent. A wheel hung straight from its unscaled body needs no trip through world space.
+    /// </summary>
+    public void GetLocalPose(out Vector3 position, out Quaternion rotation)
+    {
+        var parent = Transform.Parent;
+        if (parent != null && parent == CarBody()?.Transform && parent.LossyScale == Vector3.One)
+        {
+            position = Transform.LocalPosition - Vector3.UnitY * (SuspensionDistance - Compression);
+            rotation = SteerAndRoll();
+            return;
+        }
+        GetWorldPose(out position, out rotation);
+        if (parent == null) return;
+        position = parent.InverseTransformPoint(position);
+        rotation = Quaternion.Inverse(parent.Rotation) * rotation;
+    }
+
+    // Steering about the car's up, then roll about the axle.
+    private Quaternion SteerAndRoll() =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathX.Deg2Rad)
+        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, RotationAngle * MathX.Deg2Rad);
 }

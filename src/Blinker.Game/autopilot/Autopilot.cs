@@ -126,19 +126,33 @@ public sealed class Autopilot : Behaviour
     private float BendLimit()
     {
         float limit = cruise;
-        int nearSegment = 0, farSegment = 0;
+        int nearSegment = 0, farSegment = 0, boundSegment = 0;
         for (float d = 0f; d < 30f; d += 2f)
         {
-            var a = path!.DirectionAt(progress + d, ref nearSegment);
-            var b = path.DirectionAt(progress + d + 3f, ref farSegment);
+            // No bend is taken slower than the slowest bend speed, so once braking from that speed over d
+            // no longer undercuts the limit, no bend from here on can lower it either.
+            if (limit <= BrakingFrom(SlowestBend, d)) break;
+            // Nor can this sample if even the sharpest curve its stretch's segments allow would not lower
+            // it: the two headings read below would only turn less, so they need not be read.
+            float s = progress + d;
+            float mostCurvature = path!.TurnBound(s - 0.5f, s + 3f + 0.5f, ref boundSegment) / 3f;
+            if (BrakingFrom(MathF.Max(SlowestBend, MathF.Sqrt(LateralGrip / mostCurvature)), d) >= limit) continue;
+            var a = path.DirectionAt(s, ref nearSegment);
+            var b = path.DirectionAt(s + 3f, ref farSegment);
             float turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
             float curvature = turn / 3f;
             if (curvature < 1e-3f) continue;
-            float bend = MathF.Max(3f, MathF.Sqrt(LateralGrip / curvature));
-            limit = MathF.Min(limit, MathF.Sqrt(bend * bend + 2f * PlannedBraking * d));
+            float bend = MathF.Max(SlowestBend, MathF.Sqrt(LateralGrip / curvature));
+            limit = MathF.Min(limit, BrakingFrom(bend, d));
         }
         return limit;
     }
+
+    /// <summary>Metres per second no bend is taken slower than, however sharp.</summary>
+    private const float SlowestBend = 3f;
+
+    /// <summary>The speed from which planned braking over <paramref name="metres"/> ends at <paramref name="speed"/>; rises with both.</summary>
+    private static float BrakingFrom(float speed, float metres) => MathF.Sqrt(speed * speed + 2f * PlannedBraking * metres);
 
     private float EndLimit(float speed)
     {
@@ -205,7 +219,7 @@ public sealed class Autopilot : Behaviour
             {
                 var q = p + v * t;
                 if (q.X < near.X || q.X > far.X || q.Z < near.Y || q.Z > far.Y) continue;
-                float s = path.Project(q, progress, TrafficWindow);
+                float s = path!.Project(q, progress, TrafficWindow);
                 if (s <= progress + 1f) continue;
                 var onPath = path.PointAt(s);
                 if (Vector2.Distance(new Vector2(onPath.X, onPath.Z), new Vector2(q.X, q.Z)) > 2.6f) continue;

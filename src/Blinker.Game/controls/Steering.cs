@@ -143,7 +143,8 @@ public class Steering : Behaviour
             else wheelAngle += step;
         }
 
-        if (rectT != null) rectT.LocalEulerAngles = new Vector3(0f, 0f, -wheelAngle);
+        // A turn about the screen's normal alone: one axis, where Euler angles would build all three.
+        if (rectT != null) rectT.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -wheelAngle * MathX.Deg2Rad);
         if (vehicleInput.IsAlive()) vehicleInput!.steer = GetClampedValue();
     }
 }

@@ -20,7 +20,9 @@ public class MenuNavigation : Behaviour
     /// <summary>…every this many seconds.</summary>
     public const float RepeatInterval = 0.12f;
 
-    private static readonly (InputAction Action, Vector2 Direction)[] Directions =
+    // Made with the behaviour as its scene loads: a class-wide table would be made the first time the menus
+    // take keys, which in a level is the frame its end panel shows.
+    private readonly (InputAction Action, Vector2 Direction)[] _directions =
     {
         (InputAction.MenuUp, Vector2.UnitY),
         (InputAction.MenuDown, -Vector2.UnitY),
@@ -105,7 +107,7 @@ public class MenuNavigation : Behaviour
     // The direction to move this frame: on the press, then repeating while it is held.
     private Vector2? HeldDirection(bool carouselTakesSides)
     {
-        foreach (var (action, dir) in Directions)
+        foreach (var (action, dir) in _directions)
         {
             if (carouselTakesSides && dir.Y == 0f) continue;
             if (!ActionBindings.WasPressed(action)) continue;
@@ -121,7 +123,7 @@ public class MenuNavigation : Behaviour
         }
         if (Time.UnscaledSinceStart < _nextRepeat) return null;
         _nextRepeat = Time.UnscaledSinceStart + RepeatInterval;
-        foreach (var (action, dir) in Directions)
+        foreach (var (action, dir) in _directions)
             if (action == held) return dir;
         return null;
     }

@@ -14,8 +14,17 @@ public class CheckpointProgress : Behaviour
     private int _shownSeconds = -1;
     private int _shownGate = -1;
     private int _shownGates = -1;
-    // Every figure the countdown can show, made before it starts: the clock then ticks without making text.
+    // Every figure the countdown and the gate counter can show, made before the drive starts: the clock ticks
+    // and the gates pass without making text. A change of language makes them again.
     private string[] _secondsLabels = [];
+    private string[] _gateLabels = [];
+    private readonly Action<string> _onLanguageChanged;
+
+    public CheckpointProgress() => _onLanguageChanged = _ => Forget();
+
+    protected override void OnEnable() => Localization.LanguageChanged.Add(_onLanguageChanged);
+
+    protected override void OnDisable() => Localization.LanguageChanged.Remove(_onLanguageChanged);
 
     protected override void LateUpdate()
     {
@@ -26,7 +35,7 @@ public class CheckpointProgress : Behaviour
         if (next != _shownGate || gates != _shownGates)
         {
             (_shownGate, _shownGates) = (next, gates);
-            if (gate.IsAlive()) gate!.Content = Localization.Format("gateCounter", next, gates);
+            if (gate.IsAlive()) gate!.Content = GateLabel(next, gates);
         }
 
         int left = SecondsLeft(manager);
@@ -35,6 +44,23 @@ public class CheckpointProgress : Behaviour
             _shownSeconds = left;
             if (seconds.IsAlive()) seconds!.Content = SecondsLabel(manager, left);
         }
+    }
+
+    private string GateLabel(int next, int gates)
+    {
+        if (_gateLabels.Length != gates + 1)
+        {
+            _gateLabels = new string[gates + 1];
+            for (int i = 0; i <= gates; i++) _gateLabels[i] = Localization.Format("gateCounter", i, gates);
+        }
+        return _gateLabels[next];
+    }
+
+    private void Forget()
+    {
+        _secondsLabels = [];
+        _gateLabels = [];
+        _shownSeconds = _shownGate = _shownGates = -1;
     }
 
     private string SecondsLabel(GameManagerCheckpoint manager, int left)

@@ -42,6 +42,10 @@ public sealed partial class VehicleSounds
 
     private float _lastImpact = float.NegativeInfinity;
 
+    // Made with the car as its level loads: synthesised on first use, the knock (50 KB of samples) would
+    // otherwise be made in the middle of the first crash.
+    private readonly AudioClip _impact = SoundSynth.Impact;
+
     /// <summary>Plays the signal ticking from its start.</summary>
     public void PlaySignalSound()
     {
@@ -70,7 +74,7 @@ public sealed partial class VehicleSounds
         float now = Time.SinceStart;
         if (now - _lastImpact < ImpactInterval) return;
         _lastImpact = now;
-        impactSource!.PlayOneShot(SoundSynth.Impact, scale * impactVolume);
+        impactSource!.PlayOneShot(_impact, scale * impactVolume);
     }
 
     private void UpdateEngineSound(VehicleBody vehicle, float dt)

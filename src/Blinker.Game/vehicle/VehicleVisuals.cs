@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blinker.Engine;
 
 namespace Blinker.Game;
@@ -23,6 +24,8 @@ public sealed class VehicleVisuals : Behaviour
 
     private VehicleBody? _vehicle;
     private bool _wasBraking;
+    private Transform? _columnOf;
+    private Quaternion _column = Quaternion.Identity;
 
     static VehicleVisuals() => EngineRuntime.Resetting += () => instance = null;
 
@@ -61,9 +64,8 @@ public sealed class VehicleVisuals : Behaviour
         if (!_vehicle.IsAlive()) return;
         if (steeringWheel.IsAlive())
         {
-            var euler = steeringWheel!.LocalEulerAngles;
-            euler.Z = SteeringWheelAngle(_vehicle!.steerAngle, _vehicle.maxSteerAngle, degreesOfRotation);
-            steeringWheel.LocalEulerAngles = euler;
+            float angle = SteeringWheelAngle(_vehicle!.steerAngle, _vehicle.maxSteerAngle, degreesOfRotation);
+            steeringWheel!.LocalRotation = Column(steeringWheel) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathX.Deg2Rad);
         }
         bool braking = _vehicle!.brakeInput > 0.1f;
         if (braking != _wasBraking)
@@ -71,6 +73,21 @@ public sealed class VehicleVisuals : Behaviour
             stopMat?.SetFloat(Material.GlowPowerProperty, braking ? glowPower : 0f);
             _wasBraking = braking;
         }
+    }
+
+    /// <summary>
+    /// The steering column's tilt, the wheel's rotation less its turn about its own axis: read from the
+    /// wheel once, since only that turn changes while the car drives.
+    /// </summary>
+    private Quaternion Column(Transform wheel)
+    {
+        if (_columnOf != wheel)
+        {
+            var euler = wheel.LocalEulerAngles;
+            _column = Quat.Euler(euler.X, euler.Y, 0f);
+            _columnOf = wheel;
+        }
+        return _column;
     }
 
     /// <summary>Seats the view in the driver's place (the cabin shown, the footwell opened) or takes it back outside.</summary>

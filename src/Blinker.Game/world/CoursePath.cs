@@ -31,7 +31,44 @@ public sealed class CoursePath : Component
     private Vector2[] _chunkMin = [];
     private Vector2[] _chunkMax = [];
 
+    private PathHeadings? _headings;
+    private Vector3[]? _headingPoints;
+
     public float Length => distance.Length == 0 ? 0f : distance[^1];
+
+    /// <summary>Radians the headings read by <see cref="DirectionAt(float)"/> may stray from the segments' own, rounding included.</summary>
+    public const float TurnSlack = 5e-3f;
+
+    /// <summary>
+    /// A bound, in radians, on the turn between any two headings <see cref="DirectionAt(float)"/> reads with
+    /// all the points it takes between <paramref name="from"/> and <paramref name="to"/>: the spread of the
+    /// segments' own headings there and <see cref="TurnSlack"/>. A heading read across several segments points
+    /// between theirs. Infinity where there is nothing to vouch for: past the end, where the points read
+    /// run together, or across a repeated point. <paramref name="segment"/> carries the segment at
+    /// <paramref name="from"/> from call to call, as in <see cref="PointAt(float, ref int)"/>.
+    /// </summary>
+    public float TurnBound(float from, float to, ref int segment)
+    {
+        if (!ReferenceEquals(_headingPoints, points))
+        {
+            _headings = new PathHeadings(points);
+            _headingPoints = points;
+        }
+        int segments = points.Length - 1;
+        if (segments < 1 || distance.Length != points.Length || !(from <= to) || to > Length) return float.PositiveInfinity;
+        // The first segment holding the point at from, then the last one the points up to to can lie on.
+        int first = segment;
+        if (first < 1 || first >= segments || distance[first] > from)
+        {
+            int found = Array.BinarySearch(distance, from);
+            first = Math.Clamp(found >= 0 ? found : ~found - 1, 0, segments - 1);
+        }
+        while (first + 1 < segments && distance[first + 1] <= from) first++;
+        int last = first;
+        while (last + 1 < segments && distance[last + 1] < to) last++;
+        segment = first;
+        return (float)(_headings!.Spread(first, last) + TurnSlack);
+    }
 
     /// <summary>The point <paramref name="s"/> metres along the path (clamped to its ends).</summary>
     public Vector3 PointAt(float s)

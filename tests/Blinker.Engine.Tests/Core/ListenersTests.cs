@@ -54,5 +54,12 @@ public class ListenersTests
         listeners.Remove(count);
         listeners.Raise("y");
         Assert.Equal(1, calls);
+
+        // A handler named again is a new delegate of the same method and target: it still takes the first one off.
+        var heard = new List<string>();
+        listeners.Add(heard.Add);
+        listeners.Remove(heard.Add);
+        listeners.Raise("z");
+        Assert.Empty(heard);
     }
 }

@@ -47,6 +47,33 @@ public class TransformTests
         AssertNear(Vec3.Right, child.Transform.Forward);
     }
 
+    [Fact]
+    public void Children_leaving_a_parent_by_reparenting_destruction_or_reordering_keep_the_others_in_order()
+    {
+        SceneObject? parent = null, other = null;
+        using var host = new TestHost(() => Scenes.Register(0, "Test", _ =>
+        {
+            parent = new SceneObject("parent");
+            other = new SceneObject("other");
+            foreach (var name in new[] { "a", "b", "c", "d", "e", "f" }) new SceneObject(name, parent);
+        }));
+        host.LoadScene(0);
+        host.Step();
+        string Order() => string.Concat(parent!.Transform.Children.Select(c => c.SceneObject.Name));
+        Transform Child(string name) => parent!.Transform.Find(name)!;
+
+        Child("b").SetParent(other!.Transform);
+        SceneObject.Destroy(Child("d").SceneObject);
+        host.Step();
+        Assert.Equal("acef", Order());
+
+        Child("f").SetSiblingIndex(0);
+        Child("a").SetSiblingIndex(99);
+        Assert.Equal("fcea", Order());
+        Assert.Equal(new[] { 0, 1, 2, 3 }, parent!.Transform.Children.Select(c => c.SiblingIndex));
+        Assert.Equal("b", other.Transform.GetChild(0).SceneObject.Name);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
@@ -107,5 +134,42 @@ public class TransformTests
             Assert.True(child.PoseVersion != seen, $"{what} left the version at {seen}");
         }
         AssertNear(root.TransformPoint(new Vector3(-0f, 0, 2)), child.Position);
+    }
+
+    /// <summary>
+    /// A chain of three moved at the top again and again, read between the moves at one depth or another
+    /// (only the top, only the middle, the bottom, nothing): every level read sees where its parents put it,
+    /// and its version moved whenever they did.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 0, 0, 2, 1, 1, 2 })]
+    [InlineData(new[] { 1, -1, 2, 0, 2, 2 })]
+    [InlineData(new[] { 2, 0, -1, 1, 0, 2 })]
+    public void Moving_the_top_of_a_chain_reaches_every_level_whichever_were_read_between(int[] readDepths)
+    {
+        var top = new Transform();
+        var middle = new Transform();
+        var bottom = new Transform();
+        middle.SetParent(top);
+        bottom.SetParent(middle);
+        middle.LocalPosition = new Vector3(0, 1, 2);
+        middle.LocalRotation = Quat.Euler(0, 90, 0);
+        middle.LocalScale = new Vector3(1, 2, 3);
+        bottom.LocalPosition = new Vector3(1, 0, 0);
+        var chain = new[] { top, middle, bottom };
+        var seen = new int[3];
+        int read = -1;
+        for (int step = 0; step < readDepths.Length; step++)
+        {
+            for (int i = 0; i < 3; i++) seen[i] = chain[i].PoseVersion;
+            top.SetPositionAndRotation(new Vector3(step, 0, -step), Quat.Euler(0, 30 * step, 10));
+            // Reading a level reads the ones above it; an unread pose has nobody holding a copy to warn.
+            for (int i = 0; i <= read; i++) Assert.True(chain[i].PoseVersion != seen[i], $"level {i} missed move {step}");
+            read = readDepths[step];
+            if (read >= 0) _ = chain[read].Position;
+        }
+        var expectedMiddle = Vector3.Transform(new Vector3(0, 1, 2), top.Rotation) + top.Position;
+        AssertNear(expectedMiddle, middle.Position);
+        AssertNear(top.TransformPoint(middle.LocalPosition + Vector3.Transform(new Vector3(1, 0, 0), middle.LocalRotation)), bottom.Position);
     }
 }

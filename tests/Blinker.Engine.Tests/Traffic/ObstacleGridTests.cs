@@ -71,4 +71,59 @@ public class ObstacleGridTests
         int x = (int)MathF.Floor(p.X / CellSize), z = (int)MathF.Floor(p.Z / CellSize);
         return (int)((uint)(x * 73856093 ^ z * 19349663) % 256);
     }
+
+    /// <summary>
+    /// A strip search passes on every point inside the strip, whatever the heading (level or climbing) and
+    /// wherever the points stand, points on its very edges and far below the road included: in grids small
+    /// enough to be tested whole (eight at a time and one by one) and in one big enough to read the cells around.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(19)]
+    [InlineData(ObstacleGrid.StripTestsAllUpTo)]
+    [InlineData(60)]
+    public void A_strip_search_passes_on_every_point_inside_the_strip(int points)
+    {
+        const float reach = 40f, halfWidth = 2f, halfHeight = 3f;
+        using var host = new TestHost(() => Scenes.Register(0, "Grid", _ => { }));
+        host.LoadScene(0);
+        var random = new Random(points);
+        var owner = new SceneObject("owner").Transform;
+        for (int round = 0; round < 200; round++)
+        {
+            var grid = new ObstacleGrid(reach + 5f);
+            var from = new Vector3(random.NextSingle() * 4000f - 2000f, random.NextSingle() * 4f, random.NextSingle() * 4000f - 2000f);
+            float heading = random.NextSingle() * MathF.Tau;
+            float climb = round % 4 == 0 ? 0.2f * random.NextSingle() : 0f;
+            var direction = Vector3.Normalize(new Vector3(MathF.Sin(heading), climb, MathF.Cos(heading)));
+            var right = Vector3.Cross(Vector3.UnitY, direction);
+            var placed = new List<Vector3>();
+            for (int i = 0; i < points; i++)
+            {
+                // Along and across pick inside, outside, and exactly on the strip's edges.
+                float along = (i % 5) switch { 0 => reach, 1 => 0.001f, _ => random.NextSingle() * 60f - 10f };
+                float across = (i % 3) switch { 0 => halfWidth, _ => random.NextSingle() * 8f - 4f };
+                var p = from + direction * along + right * across + new Vector3(0f, random.NextSingle() * 2f - 1f, 0f);
+                if (i % 7 == 6) p.Y = -1000f;
+                placed.Add(p);
+                grid.Add(owner, p);
+            }
+            var seen = new Seen { Visited = new bool[points] };
+            grid.ForEachInStrip(from, direction, reach, halfWidth, halfHeight, ref seen);
+            for (int i = 0; i < points; i++)
+            {
+                var d = placed[i] - from;
+                float along = Vector3.Dot(d, direction);
+                bool inside = along > 0f && along <= reach && MathF.Abs(Vector3.Dot(d, right)) <= halfWidth && MathF.Abs(d.Y) <= halfHeight;
+                if (inside) Assert.True(seen.Visited[i], $"round {round}: point {i} ({along} along) inside the strip was left out");
+            }
+        }
+    }
+
+    private struct Seen : ObstacleGrid.IVisitor
+    {
+        public bool[] Visited;
+
+        public void Visit(ObstacleGrid grid, int index) => Visited[index] = true;
+    }
 }

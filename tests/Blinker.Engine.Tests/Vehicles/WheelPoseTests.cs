@@ -24,4 +24,39 @@ public class WheelPoseTests
         Assert.True(MathF.Abs(Quaternion.Dot(onSecond, second.Transform.Rotation)) > 0.9999f, $"{onSecond} {second.Transform.Rotation}");
         Assert.Equal(10f, position.X, 3);
     }
+
+    /// <summary>
+    /// The pose in the parent's frame puts a visual beside the wheel where the world pose does, whether the
+    /// wheel hangs straight from the body or from a turned mount inside it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pose_in_the_parents_frame_is_the_world_pose_seen_from_the_parent(bool onTurnedMount)
+    {
+        using var host = new TestHost();
+        var car = new SceneObject("car");
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        var parent = car;
+        if (onTurnedMount)
+        {
+            parent = new SceneObject("mount", car);
+            parent.Transform.LocalPosition = new Vector3(0.2f, 0.1f, 0f);
+            parent.Transform.LocalRotation = Quat.Euler(10f, 30f, 0f);
+        }
+        var wheel = new SceneObject("wheel", parent).AddComponent<WheelCollider>();
+        wheel.Transform.LocalPosition = new Vector3(0.8f, 0.3f, 1.3f);
+        host.Step();
+        car.Transform.SetPositionAndRotation(new Vector3(10, 2, -4), Quat.Euler(5f, 120f, -3f));
+        wheel.SteerAngle = 25f;
+        wheel.RotationAngle = 200f;
+        wheel.Compression = 0.1f;
+
+        wheel.GetWorldPose(out var worldPosition, out var worldRotation);
+        wheel.GetLocalPose(out var position, out var rotation);
+
+        var p = parent.Transform;
+        Assert.True(Vector3.Distance(worldPosition, p.TransformPoint(position)) < 1e-4f, $"{p.TransformPoint(position)} {worldPosition}");
+        Assert.True(MathF.Abs(Quaternion.Dot(worldRotation, p.Rotation * rotation)) > 0.99999f, $"{p.Rotation * rotation} {worldRotation}");
+    }
 }

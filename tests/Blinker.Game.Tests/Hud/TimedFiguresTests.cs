@@ -30,6 +30,24 @@ public class TimedFiguresTests
     }
 
     [Fact]
+    public void A_change_of_language_mid_run_shows_at_once_in_both_checkpoint_chips()
+    {
+        using var host = LevelHost.Boot(LevelScenes.Checkpoint, 1, s => s.unlockedCheckpoint = 1);
+        var manager = GameManagerCheckpoint.instance!;
+        host.Input.Hold(Key.W);
+        Assert.True(host.StepUntil(() => manager.currentCpIndex == 1, 300), "the car never reached the first gate");
+        host.Input.Release(Key.W);
+        host.Step();
+
+        Localization.SetLanguage("Turkish");
+        host.Step();
+        Assert.Equal($"Kapı 2/{manager.GetCpCount()}", Chip("GateChip"));
+        Assert.Equal($"{CheckpointProgress.SecondsLeft(manager)} sn", Chip("SecondsChip"));
+        host.StepSeconds(1f);
+        Assert.Equal($"{CheckpointProgress.SecondsLeft(manager)} sn", Chip("SecondsChip"));
+    }
+
+    [Fact]
     public void When_the_checkpoint_clock_runs_out_the_seconds_read_nought()
     {
         using var host = LevelHost.Boot(LevelScenes.Checkpoint, 1, s => s.unlockedCheckpoint = 1);

@@ -85,6 +85,50 @@ public class CoursePathTests
         }
     }
 
+    /// <summary>
+    /// Along a winding path, read in rising runs as the autopilot reads it and one by one, the turn bound of
+    /// a stretch is never below the sharpest turn between two headings read inside it.
+    /// </summary>
+    [Fact]
+    public void No_two_headings_read_in_a_stretch_turn_more_than_its_bound()
+    {
+        using var host = new TestHost();
+        var path = Winding();
+        var random = new Random(11);
+        for (int run = 0; run < 40; run++)
+        {
+            int carried = 0;
+            for (float from = (float)random.NextDouble() * 20f - 1f; from < path.Length - 5f; from += 2f)
+            {
+                float to = from + 4f;
+                float bound = path.TurnBound(from, to, ref carried);
+                int fresh = 0;
+                Assert.Equal(path.TurnBound(from, to, ref fresh), bound);
+                float sharpest = 0f;
+                for (float a = from + 0.5f; a <= to - 0.5f; a += 0.125f)
+                for (float b = a; b <= to - 0.5f; b += 0.125f)
+                    sharpest = MathF.Max(sharpest, MathF.Acos(Math.Clamp(Vector3.Dot(path.DirectionAt(a), path.DirectionAt(b)), -1f, 1f)));
+                Assert.True(sharpest <= bound, $"from {from}: turn {sharpest} over bound {bound}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(2f, 18f, 0f, 0.01f)] // along the straight
+    [InlineData(18f, 19.9f, 0f, 0.01f)] // up to the corner
+    [InlineData(19f, 21f, float.PositiveInfinity, float.PositiveInfinity)] // across the repeated corner point
+    [InlineData(21f, 25f, 0f, 0.01f)] // along the second leg
+    [InlineData(30f, 34f, 1.5f, 1.6f)] // round the square corner onto the third
+    [InlineData(33f, 42f, 0f, 0.01f)] // up the third, which climbs but keeps its heading on the ground
+    [InlineData(25f, 50f, float.PositiveInfinity, float.PositiveInfinity)] // past the end
+    public void A_stretch_bound_is_tight_on_a_straight_and_gives_up_where_it_cannot_vouch(float from, float to, float least, float most)
+    {
+        using var host = new TestHost();
+        var path = Path();
+        int segment = 0;
+        Assert.InRange(path.TurnBound(from, to, ref segment), least, most);
+    }
+
     [Fact]
     public void A_path_given_new_points_is_searched_along_the_new_ones()
     {

@@ -134,7 +134,10 @@ public class CameraController : Behaviour
         float dt = Time.DeltaTime;
         var car = playerCar!.Transform;
 
-        wantedRotation = car.Rotation * Quat.AngleAxis(orbitX, Vector3.UnitY) * Quat.AngleAxis(orbitY, Vector3.UnitX);
+        // Left alone, the orbit is no turn at all: the view simply follows the car.
+        wantedRotation = orbitX == 0f && orbitY == 0f
+            ? car.Rotation
+            : car.Rotation * Quat.AngleAxis(orbitX, Vector3.UnitY) * Quat.AngleAxis(orbitY, Vector3.UnitX);
         currentRotation = Time.SinceStart > 1f
             ? Nlerp(currentRotation, wantedRotation, TPSRotationDamping * dt)
             : wantedRotation;
@@ -150,10 +153,11 @@ public class CameraController : Behaviour
         if (_pivot != null)
             _pivot.LocalPosition = Vector3.Lerp(_pivot.LocalPosition, new Vector3(TPSTiltAngle / 10f, 0f, 0f), MathX.Clamp01(dt * 3f));
 
-        Transform.LookAt(car.Position, Vector3.UnitY);
+        // The rig faces the car, but of that turn only the heading is kept: the pitch and roll are its own.
+        var toCar = car.Position - targetPosition;
+        float yaw = Quat.Yaw(toCar.LengthSquared() > 1e-12f ? Quaternion.Normalize(Quat.LookRotation(toCar, Vector3.UnitY)) : Transform.Rotation);
         float speedKmh = velocity.Length() * 3.6f;
-        float pitch = Quat.ToEuler(currentRotation).X + PitchOffset(TPSPitchAngle, speedKmh);
-        float yaw = Transform.EulerAngles.Y;
+        float pitch = Quat.Pitch(currentRotation) + PitchOffset(TPSPitchAngle, speedKmh);
         float roll = TPSYawAngle - MathX.Clamp(TPSTiltAngle, -TPSTiltMaximum, TPSTiltMaximum);
         Transform.EulerAngles = new Vector3(pitch, yaw, roll);
 
@@ -163,7 +167,7 @@ public class CameraController : Behaviour
             _pivot.LocalRotation = Nlerp(_pivot.LocalRotation, Quaternion.Identity, dt * 10f);
         }
 
-        KeepOutOfWalls(car.Position);
+        KeepOutOfWalls(car.Position, targetPosition);
         UpdateOrbit(minOrbitY, maxOrbitY);
         RecentreOrbit(speedKmh, dt);
     }
@@ -186,13 +190,14 @@ public class CameraController : Behaviour
         orbitY = MathX.MoveTowards(orbitY, 0f, step);
     }
 
-    private void KeepOutOfWalls(Vector3 carPosition)
+    /// <summary>Pulls the rig, placed at <paramref name="placed"/>, in from behind whatever stands between it and the car.</summary>
+    private void KeepOutOfWalls(Vector3 carPosition, Vector3 placed)
     {
         if (!playerCar.IsAlive()) return;
         if (_camera != null)
         {
             var origin = carPosition + upVector;
-            var d = Transform.Position - carPosition;
+            var d = placed - carPosition;
             float length = d.Length();
             if (length < 1e-5f) return;
             var direction = d / length;
@@ -203,7 +208,7 @@ public class CameraController : Behaviour
         }
         else
         {
-            Transform.Position = playerCar!.RaycastIgnoringSelf(carPosition, Transform.Position, collisionMask);
+            Transform.Position = playerCar!.RaycastIgnoringSelf(carPosition, placed, collisionMask);
         }
     }
 

@@ -11,7 +11,15 @@ public sealed class WheelPose : Behaviour
     protected override void LateUpdate()
     {
         if (wheel == null || !visual.IsAlive()) return;
+        // A visual beside its wheel takes the pose in their parent's frame, which moving the car leaves alone.
+        if (visual!.Parent == wheel.Transform.Parent)
+        {
+            wheel.GetLocalPose(out var local, out var turn);
+            visual.LocalPosition = local;
+            visual.LocalRotation = turn;
+            return;
+        }
         wheel.GetWorldPose(out var position, out var rotation);
-        visual!.SetPositionAndRotation(position, rotation);
+        visual.SetPositionAndRotation(position, rotation);
     }
 }
