@@ -40,7 +40,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private bool _strictFlatLayers;
     private GlProgram? _sky;
     private ShadowMap? _shadow;
-    private GpuMesh? _skyDome;
+    private uint _skyVertexArray;
     private Texture2D _haloTexture;
     private string? _capturePath;
     private int _drawCalls;
@@ -97,7 +97,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _strictFlatLayers = GlDirect.DepthTestStrict(false);
         _depth = new GlProgram("shadow", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = new GlProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        _skyDome = new GpuMesh(Meshes.SphereWith(32, 16));
+        // The sky's triangle makes its corners from their numbers: the vertex array only has to exist.
+        _skyVertexArray = Rlgl.LoadVertexArray();
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _haloTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -274,23 +275,20 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (!sky.IsValid) return;
         var rotation = view;
         rotation.Translation = Vector3.Zero;
+        if (!Matrix4x4.Invert(rotation * projection, out var clipToSky)) return;
         // Drawn after the opaque scene at the far plane, so only pixels nothing covers are shaded.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         sky.Use();
-        sky.Set("viewRotationProj", rotation * projection);
+        sky.Set("clipToSky", clipToSky);
         sky.Set("skyTop", RenderSettings.SkyTop);
         sky.Set("skyHorizon", RenderSettings.SkyHorizon);
         sky.Set("groundColor", RenderSettings.FogColor);
         sky.Set("sunDirection", sunDirection);
         sky.Set("sunColor", sunColor);
-        var parts = _skyDome!.Parts;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            Rlgl.EnableVertexArray(parts[i].Vao);
-            Rlgl.DrawVertexArrayElements(0, parts[i].IndexCount, null);
-        }
+        Rlgl.EnableVertexArray(_skyVertexArray);
+        Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -422,7 +420,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _opaqueMerged.Dispose();
         _transparentMerged.Dispose();
         _casterMerged.Dispose();
-        _skyDome?.Dispose();
+        if (_skyVertexArray != 0) Rlgl.UnloadVertexArray(_skyVertexArray);
         _shadow?.Dispose();
         _lit.Dispose();
         _depth?.Dispose();

@@ -156,20 +156,25 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A sphere around the eye: vertical gradient from horizon to zenith, a sun disc, the fog colour below.</summary>
+    /// <summary>
+    /// The sky: one triangle over the whole view at the far plane, its corners past the screen's edges. Each
+    /// corner carries the direction its clip position looks along (<c>clipToSky</c> undoes the view's rotation
+    /// and the projection); across a triangle at constant depth these interpolate to every pixel's own direction.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        uniform mat4 viewRotationProj;
+        uniform mat4 clipToSky;
         out vec3 direction;
         void main()
         {
-            direction = vertexPosition;
-            vec4 p = viewRotationProj * vec4(vertexPosition, 1.0);
-            gl_Position = p.xyww;
+            vec2 corner = vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0);
+            vec4 far = clipToSky * vec4(corner, 1.0, 1.0);
+            direction = far.xyz / far.w;
+            gl_Position = vec4(corner, 1.0, 1.0);
         }
         """;
 
+    /// <summary>Vertical gradient from horizon to zenith, a sun disc, the fog colour below the horizon.</summary>
     public const string SkyFragment = """
         #version 330
         in vec3 direction;
