@@ -9,9 +9,9 @@ namespace Blinker.Desktop;
 /// <summary>
 /// Draws the frame with raylib: the sun's shadow map, the sky, the scene's mesh renderers (culled to
 /// the view and the fog's end, and instanced per mesh and material, or merged into one mesh where a small
-/// mesh has many copies), see-through materials, lamp glow,
-/// then overlays. The shadow map is redrawn every frame: a map kept from the frame before holds a moving
-/// car where it was, and the car then shades itself in stripes.
+/// mesh has many copies), see-through materials, lamp glow, then overlays; handed to GL in pieces as it
+/// goes (<see cref="RasterPacer"/>). The shadow map is redrawn every frame: a map kept from the frame
+/// before holds a moving car where it was, and the car then shades itself in stripes.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
@@ -35,6 +35,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly List<(Vector3 Centre, float Size, Engine.Color Color)> _halos = new(MaxHalos);
 
     private readonly LitPrograms _lit = new();
+    private readonly RasterPacer _pacer = new();
     private GlProgram? _depth;
     private bool _strictFlatLayers;
     private GlProgram? _sky;
@@ -163,6 +164,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             _opaqueInstances.Upload(_opaque.Batches);
             _opaqueMerged.Upload(_opaque.Batches);
             DrawBatches(_opaque.Batches, _opaqueInstances, _opaqueMerged, _lit, _strictFlatLayers ? _opaque.FlatStart : -1);
+            _pacer.Flush();
 
             DrawSky(view, projection, sunDirection, sunColor);
             lit.Use();
@@ -184,6 +186,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.EnableColorBlend();
         DrawHalos(view, projection, camera);
+        // The scene rasterises while the canvases are laid out and drawn.
+        _pacer.Flush();
         LastFrame = new RenderStats(Count(_opaque) + Count(_transparent), _drawCalls, Count(_casters), _halos.Count);
         _drawCalls = 0;
     }
@@ -312,6 +316,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             if (merged.IsMerged(i))
             {
                 _drawCalls += merged.Draw(i);
+                _pacer.Drawn();
                 continue;
             }
             var parts = _meshes.Get(batch.Mesh).Parts;
@@ -322,6 +327,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.DrawVertexArrayElementsInstanced(0, parts[p].IndexCount, null, batch.Count);
                 _drawCalls++;
             }
+            _pacer.Drawn();
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();

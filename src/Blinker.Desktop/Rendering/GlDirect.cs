@@ -58,6 +58,24 @@ internal static partial class GlDirect
         }
     }
 
+    /// <summary>Starts GL on the commands given so far without waiting for them; false when GL could not be called.</summary>
+    public static bool Flush()
+    {
+        try
+        {
+            glFlush();
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"The GL library could not be called ({e.Message}); each frame is rasterised whole at the swap.");
+            return false;
+        }
+    }
+
+    [LibraryImport(Library)]
+    private static partial void glFlush();
+
     [LibraryImport(Library)]
     private static partial void glDepthFunc(int func);
 
