@@ -16,7 +16,8 @@ namespace Blinker.Desktop;
 public sealed class RaylibInput : IInputSource, IDisposable
 {
     private const int Gamepad = 0;
-    private readonly List<InputEvent> _events = new();
+    // Room for a frame's presses and releases, so the first keystroke of the session makes nothing.
+    private readonly List<InputEvent> _events = new(32);
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _buttons = new bool[Enum.GetValues<Engine.GamepadButton>().Length];
     private readonly X11ClickListener? _clicks = X11ClickListener.TryOpen();

@@ -10,7 +10,10 @@ internal static class RaylibInputMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
-    private static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+    // The key type's shared comparer is named so that it is made with the table: left to the lookups, the
+    // runtime makes it at the first key press of the session, often the first press of the gas.
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylibKey =
+        Keys.ToDictionary(k => k.Raylib, k => k.Key, EqualityComparer<KeyboardKey>.Default);
 
     public static bool TryGetKey(KeyboardKey raylibKey, out Key key) => ByRaylibKey.TryGetValue(raylibKey, out key);
 

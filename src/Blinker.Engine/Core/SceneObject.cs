@@ -219,7 +219,7 @@ public sealed partial class SceneObject
     {
         c.DeactivateInternal();
         c.DestroyInternal();
-        _components.Remove(c);
+        ReferenceSearch.Remove(_components, c);
     }
 
     /// <summary>Runs OnDisable and OnDestroy for this object and everything below it, then detaches it.</summary>

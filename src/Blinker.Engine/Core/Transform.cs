@@ -49,7 +49,7 @@ public class Transform
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => _parent == null ? this : _parent.Root;
 
-    public int SiblingIndex => _parent?.IndexOfChild(this) ?? _sceneObject?.Scene?.RootIndexOf(SceneObject) ?? 0;
+    public int SiblingIndex => _parent != null ? ReferenceSearch.IndexOf(_parent._children, this) : _sceneObject?.Scene?.RootIndexOf(SceneObject) ?? 0;
 
     public Vector3 LocalPosition
     {
@@ -251,20 +251,7 @@ public class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child)
-    {
-        int index = IndexOfChild(child);
-        if (index >= 0) _children.RemoveAt(index);
-    }
-
-    // By reference: a list's own search asks the shared equality comparer of the type, which the runtime makes
-    // on first use, and that first use would be a child torn down mid-drive (an arrow the car runs through).
-    private int IndexOfChild(Transform child)
-    {
-        for (int i = 0; i < _children.Count; i++)
-            if (ReferenceEquals(_children[i], child)) return i;
-        return -1;
-    }
+    internal void DetachChild(Transform child) => ReferenceSearch.Remove(_children, child);
 
     /// <summary>Scale, then rotation, then translation, written out: the same figures as multiplying the three matrices, without the two products.</summary>
     private Matrix4x4 LocalMatrix()

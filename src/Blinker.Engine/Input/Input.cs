@@ -14,18 +14,24 @@ public static class Input
     /// <summary>Most queued changes kept waiting; beyond this the oldest are dropped and the held state wins.</summary>
     public const int MaxPendingEvents = 256;
 
+    // Fingers held at once, with room from the start: the first touch of a drive, or the first time one
+    // more finger than ever before comes down, makes nothing.
+    private const int PointerRoom = 8;
+    // Presses and releases reported in one frame.
+    private const int EventRoom = 32;
+
     private static readonly InputState Reported = new();
     private static readonly bool[] Keys = new bool[Reported.Keys.Length];
     private static readonly bool[] Buttons = new bool[Reported.Buttons.Length];
-    private static readonly Dictionary<int, Vector2> HeldPointers = new();
+    private static readonly Dictionary<int, Vector2> HeldPointers = new(PointerRoom);
     private static readonly bool[] PreviousKeys = new bool[Keys.Length];
     private static readonly bool[] PreviousButtons = new bool[Buttons.Length];
     private static readonly float[] PreviousAxes = new float[Reported.Axes.Length];
-    private static readonly Dictionary<int, Vector2> PreviousPointers = new();
-    private static readonly List<Pointer> PointerList = new();
-    private static readonly List<InputEvent> Pending = new();
-    private static readonly List<InputEvent> Applied = new();
-    private static readonly List<int> Released = new();
+    private static readonly Dictionary<int, Vector2> PreviousPointers = new(PointerRoom);
+    private static readonly List<Pointer> PointerList = new(PointerRoom);
+    private static readonly List<InputEvent> Pending = new(EventRoom);
+    private static readonly List<InputEvent> Applied = new(EventRoom);
+    private static readonly List<int> Released = new(PointerRoom);
 
     public static IReadOnlyList<Pointer> Pointers => PointerList;
     public static int PointerCount => PointerList.Count;

@@ -13,8 +13,9 @@ public sealed class InputState
     internal readonly bool[] Keys = new bool[Enum.GetValues<Key>().Length];
     internal readonly bool[] Buttons = new bool[Enum.GetValues<GamepadButton>().Length];
     internal readonly float[] Axes = new float[Enum.GetValues<GamepadAxis>().Length];
-    internal readonly Dictionary<int, Vector2> Pointers = new();
-    internal readonly List<InputEvent> Events = new();
+    // Room for every finger and a frame's presses, so the first touch reported makes nothing.
+    internal readonly Dictionary<int, Vector2> Pointers = new(8);
+    internal readonly List<InputEvent> Events = new(32);
 
     /// <summary>Acceleration in g, device axes (+X right of the screen).</summary>
     public Vector3 Acceleration { get; set; } = new(0, -1, 0);

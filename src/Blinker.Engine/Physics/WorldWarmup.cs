@@ -66,10 +66,12 @@ internal static class WorldWarmup
     {
         var tree = world.DynamicTree;
         bool moved = ReplaceEmptyBag(tree, "movedProxies", MovedRoom);
-        bool nodes = EnsureStackRoom(tree, "freeNodes", FreedRoom);
-        bool islands = EnsureStackRoom(world, "islandPool", FreedRoom);
-        bool sleeping = EnsureStackRoom(world, "inactivateIslands", FreedRoom);
-        return moved && nodes && islands && sleeping;
+        bool nodes = EnsureRoom(tree, "freeNodes", FreedRoom);
+        bool islands = EnsureRoom(world, "islandPool", FreedRoom);
+        bool sleeping = EnsureRoom(world, "inactivateIslands", FreedRoom);
+        // The pairs handed out after a step: empty until the first time a step has any, a bump or a crash.
+        bool dispatched = EnsureRoom(world, "dispatchArbiters", PairRoom);
+        return moved && nodes && islands && sleeping && dispatched;
     }
 
     /// <summary>
@@ -81,7 +83,7 @@ internal static class WorldWarmup
         if (ContactSet?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(ContactRoom);
     }
 
-    private static bool EnsureStackRoom(object owner, string field, int room)
+    private static bool EnsureRoom(object owner, string field, int room)
     {
         var stack = owner.GetType().GetField(field, Instance)?.GetValue(owner);
         var ensure = stack?.GetType().GetMethod("EnsureCapacity", new[] { typeof(int) });

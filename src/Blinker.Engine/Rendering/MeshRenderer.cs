@@ -7,6 +7,11 @@ public sealed class MeshRenderer : Behaviour
 {
     private static readonly List<MeshRenderer> ActiveList = new();
 
+    // Renderers made and not yet destroyed: the most that can be active at once. The list has room for all of
+    // them from the moment they are made, so a lamp lighting up or a parked car joining the traffic never
+    // happens to be the one that doubles a list of thousands mid-drive.
+    private static int _existing;
+
     /// <summary>Every renderer that is enabled on an active object, in no particular order.</summary>
     public static IReadOnlyList<MeshRenderer> Active => ActiveList;
 
@@ -33,6 +38,13 @@ public sealed class MeshRenderer : Behaviour
 
     static MeshRenderer() => EngineRuntime.Resetting += ResetAll;
 
+    protected override void Awake() => ActiveList.EnsureCapacity(++_existing);
+
+    protected override void OnDestroy()
+    {
+        if (_existing > 0) _existing--;
+    }
+
     protected override void OnEnable()
     {
         _activeIndex = ActiveList.Count;
@@ -55,5 +67,6 @@ public sealed class MeshRenderer : Behaviour
     {
         foreach (var r in ActiveList) r._activeIndex = -1;
         ActiveList.Clear();
+        _existing = 0;
     }
 }

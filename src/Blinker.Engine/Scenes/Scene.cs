@@ -27,11 +27,11 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject o)
     {
-        _roots.Remove(o);
+        ReferenceSearch.Remove(_roots, o);
         if (o.RootScene == this) o.RootScene = null;
     }
 
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+    internal int RootIndexOf(SceneObject o) => ReferenceSearch.IndexOf(_roots, o);
 
     public override string ToString() => $"{Name} ({BuildIndex})";
 }

@@ -12,10 +12,13 @@ namespace Blinker.Engine;
 /// </summary>
 public sealed class EventSystem : EngineModule
 {
-    private readonly Dictionary<int, PointerEventData> _pointers = new();
+    // Fingers held at once (the wheel, both pedals, a button and more), with room made from the start.
+    private const int PointerRoom = 8;
+
+    private readonly Dictionary<int, PointerEventData> _pointers = new(PointerRoom);
     private readonly List<int> _ended = new();
-    // Released pointers' event objects, reused by later presses so that tapping allocates nothing.
-    private readonly Stack<PointerEventData> _released = new();
+    // Released pointers' event objects, reused by later presses so that tapping allocates nothing, the first press included.
+    private readonly Stack<PointerEventData> _released = new(PointerRoom);
     private Selectable? _hovered;
 
     public override int Order => -100;
@@ -24,6 +27,11 @@ public sealed class EventSystem : EngineModule
     public float DragThreshold { get; set; } = 8f;
 
     public static EventSystem? Current => EngineRuntime.Current?.GetModule<EventSystem>();
+
+    public EventSystem()
+    {
+        for (int i = 0; i < PointerRoom; i++) _released.Push(new PointerEventData());
+    }
 
     /// <summary>Whether a pointer is currently over a widget that takes pointer input.</summary>
     public static bool IsPointerOverWidget(int pointerId)
@@ -93,7 +101,7 @@ public sealed class EventSystem : EngineModule
         _pointers[id] = data;
         data.Hovered = UiTree.Raycast(world)?.SceneObject;
         var press = FindHandler<IPointerDownHandler>(data.Hovered);
-        if (press != null) Execute<IPointerDownHandler>(press, data, static (h, d) => h.OnPointerDown(d));
+        if (press != null) Execute(press, data, SendPointerDown);
         else press = FindHandler<IPointerClickHandler>(data.Hovered);
         data.PointerPress = press;
         data.PointerDrag = FindHandler<IDragHandler>(data.Hovered);
@@ -109,17 +117,17 @@ public sealed class EventSystem : EngineModule
         if (!drag.IsAlive()) return;
         if (!data.Dragging && Vector2.Distance(world, data.PressPosition) >= DragThreshold)
         {
-            Execute<IBeginDragHandler>(drag!, data, static (h, d) => h.OnBeginDrag(d));
+            Execute(drag!, data, SendBeginDrag);
             data.Dragging = true;
             if (data.PointerPress != drag)
             {
                 // The drag belongs to something else (a scrolling row under a button): the press lets go.
-                if (data.PointerPress.IsAlive()) Execute<IPointerUpHandler>(data.PointerPress!, data, static (h, d) => h.OnPointerUp(d));
+                if (data.PointerPress.IsAlive()) Execute(data.PointerPress!, data, SendPointerUp);
                 data.PointerPress = null;
                 data.EligibleForClick = false;
             }
         }
-        if (data.Dragging) Execute<IDragHandler>(drag!, data, static (h, d) => h.OnDrag(d));
+        if (data.Dragging) Execute(drag!, data, SendDrag);
     }
 
     private void Release(int id, Vector2 world)
@@ -131,12 +139,12 @@ public sealed class EventSystem : EngineModule
         var press = data.PointerPress;
         if (press.IsAlive())
         {
-            Execute<IPointerUpHandler>(press!, data, static (h, d) => h.OnPointerUp(d));
+            Execute(press!, data, SendPointerUp);
             if (data.EligibleForClick && FindHandler<IPointerClickHandler>(data.Hovered) == press)
-                Execute<IPointerClickHandler>(press!, data, static (h, d) => h.OnPointerClick(d));
+                Execute(press!, data, SendPointerClick);
         }
         if (data.Dragging && data.PointerDrag.IsAlive())
-            Execute<IEndDragHandler>(data.PointerDrag!, data, static (h, d) => h.OnEndDrag(d));
+            Execute(data.PointerDrag!, data, SendEndDrag);
         data.Dragging = false;
         _released.Push(data);
     }
@@ -158,28 +166,44 @@ public sealed class EventSystem : EngineModule
     {
         if (!target.ActiveInHierarchy) return;
         // The handlers run over a snapshot (one may add or remove components); handlers may send events
-        // of their own, so each send takes its own list from the pool.
-        var handlers = HandlerLists<T>.Free.TryPop(out var free) ? free : new List<T>();
+        // of their own, so each send takes its own list from the pool. One pool serves every kind of event,
+        // its lists made before the first press: a pool per kind would be made at that kind's first send.
+        var handlers = HandlerLists.TryPop(out var free) ? free : new List<Component>(HandlerRoom);
         try
         {
             target.GetComponents(handlers);
             foreach (var c in handlers)
             {
-                if (!IsLive((Component)(object)c)) continue;
-                try { send(c, data); }
+                if (c is not T handler || !IsLive(c)) continue;
+                try { send(handler, data); }
                 catch (Exception e) { Log.Error($"{c} {typeof(T).Name}: {e}"); }
             }
         }
         finally
         {
             handlers.Clear();
-            HandlerLists<T>.Free.Push(handlers);
+            HandlerLists.Push(handlers);
         }
     }
 
-    private static class HandlerLists<T>
+    // Components on one widget, and sends nested inside one another, with room to spare.
+    private const int HandlerRoom = 8;
+    private static readonly Stack<List<Component>> HandlerLists;
+
+    // One delegate per kind of event, named here: a lambda in place is made on its first use, the first drag of a drive.
+    private static readonly Action<IPointerDownHandler, PointerEventData> SendPointerDown = static (h, d) => h.OnPointerDown(d);
+    private static readonly Action<IPointerUpHandler, PointerEventData> SendPointerUp = static (h, d) => h.OnPointerUp(d);
+    private static readonly Action<IPointerClickHandler, PointerEventData> SendPointerClick = static (h, d) => h.OnPointerClick(d);
+    private static readonly Action<IBeginDragHandler, PointerEventData> SendBeginDrag = static (h, d) => h.OnBeginDrag(d);
+    private static readonly Action<IDragHandler, PointerEventData> SendDrag = static (h, d) => h.OnDrag(d);
+    private static readonly Action<IEndDragHandler, PointerEventData> SendEndDrag = static (h, d) => h.OnEndDrag(d);
+
+    // The class constructor makes these before the first event system is made: with the canvases as a
+    // scene loads, not at the first press.
+    static EventSystem()
     {
-        public static readonly Stack<List<T>> Free = new();
+        HandlerLists = new Stack<List<Component>>(HandlerRoom);
+        for (int i = 0; i < HandlerRoom; i++) HandlerLists.Push(new List<Component>(HandlerRoom));
     }
 
     private static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);

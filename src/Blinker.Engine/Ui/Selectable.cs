@@ -19,7 +19,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     private bool _interactable = true;
     private bool _hovered;
-    private readonly HashSet<int> _pressedBy = new();
+    // Made with its room, so the first finger on a button as the player drives makes nothing.
+    private readonly HashSet<int> _pressedBy = new(2);
     private Graphic? _targetGraphic;
 
     static Selectable() => EngineRuntime.Resetting += () =>

@@ -22,6 +22,9 @@ public static class ActionBindings
     /// <summary>Told after bindings change: the action rebound, or null when all were reset.</summary>
     public static Listeners<InputAction?> Changed { get; } = new();
 
+    /// <summary>Counts the changes of bindings, for a reader that keeps what it made of them while it was not listening.</summary>
+    public static int Version { get; private set; }
+
     static ActionBindings()
     {
         ResetAll();
@@ -41,6 +44,7 @@ public static class ActionBindings
     public static void Set(InputAction action, IEnumerable<InputBinding> bindings)
     {
         Current[(int)action] = bindings.Where(b => b.Kind != InputBindingKind.None).Distinct().ToArray();
+        Version++;
         Changed.Raise(action);
     }
 
@@ -49,6 +53,7 @@ public static class ActionBindings
     public static void ResetAll()
     {
         for (int i = 0; i < AllActions.Length; i++) Current[i] = DefaultTable[i];
+        Version++;
         Changed.Raise(null);
     }
 

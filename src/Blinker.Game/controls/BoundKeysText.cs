@@ -14,6 +14,13 @@ public class BoundKeysText : Behaviour
     private readonly Action<string> _onLanguageChanged;
     private readonly Action<InputAction?> _onBindingsChanged;
 
+    // What was shown last and what it was made from: a label shown again (the key card after every pause)
+    // makes its text anew only when the language, the bindings or the composer changed meanwhile.
+    private string? _composed;
+    private Func<string>? _composedBy;
+    private string _composedLanguage = "";
+    private int _composedBindings;
+
     // One pair of handlers for the label's life: it listens afresh each time it shows.
     public BoundKeysText()
     {
@@ -44,6 +51,13 @@ public class BoundKeysText : Behaviour
     public void Refresh()
     {
         var text = GetComponent<Text>();
-        if (text != null) text.Content = compose();
+        if (text == null) return;
+        var language = Localization.CurrentLanguage;
+        if (_composed == null || _composedBy != compose || _composedLanguage != language || _composedBindings != ActionBindings.Version)
+        {
+            _composed = compose();
+            (_composedBy, _composedLanguage, _composedBindings) = (compose, language, ActionBindings.Version);
+        }
+        text.Content = _composed;
     }
 }

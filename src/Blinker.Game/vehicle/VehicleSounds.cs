@@ -35,6 +35,7 @@ public sealed partial class VehicleSounds : Behaviour
     protected override void Start()
     {
         isDriftMode = GameMode.gameType == GameType.Drift;
+        if (isDriftMode) (_driftLabels, _driftTotals) = (DriftFigures.Labels, DriftFigures.Totals);
         rpm = idleRpm;
     }
 
@@ -81,11 +82,19 @@ public sealed partial class VehicleSounds : Behaviour
 
     // The running drift's "+N" labels and the level's running totals, made once: a slide shows a new
     // figure every frame, and every slide that ends shows a new total. Enough for a whole run drifting at 60 fps.
+    // The tables (450 KB) are made only for a Drift level, as it starts rather than in its first slide.
     private const int CachedFigures = 4000;
-    private static readonly string[] DriftLabels =
-        Enumerable.Range(0, CachedFigures).Select(i => DriftLabel(i * DriftPointsPerFrame)).ToArray();
-    private static readonly string[] DriftTotals =
-        Enumerable.Range(0, CachedFigures).Select(i => DriftTotal(i * DriftPointsPerFrame)).ToArray();
+
+    private static class DriftFigures
+    {
+        public static readonly string[] Labels =
+            Enumerable.Range(0, CachedFigures).Select(i => DriftLabel(i * DriftPointsPerFrame)).ToArray();
+        public static readonly string[] Totals =
+            Enumerable.Range(0, CachedFigures).Select(i => DriftTotal(i * DriftPointsPerFrame)).ToArray();
+    }
+
+    private string[]? _driftLabels;
+    private string[]? _driftTotals;
 
     private static string DriftLabel(int points) => "+" + DriftTotal(points);
 
@@ -108,12 +117,12 @@ public sealed partial class VehicleSounds : Behaviour
             tempDrift += DriftPointsPerFrame;
             isDrifting = true;
             if (manager != null) manager.driftPoint += DriftPointsPerFrame;
-            if (hud?.driftTemp != null) hud.driftTemp.Content = Cached(DriftLabels, tempDrift) ?? DriftLabel(tempDrift);
+            if (hud?.driftTemp != null) hud.driftTemp.Content = Cached(_driftLabels ??= DriftFigures.Labels, tempDrift) ?? DriftLabel(tempDrift);
         }
         else if (isDrifting)
         {
             isDrifting = false;
-            if (hud?.driftTotal != null && manager != null) hud.driftTotal.Content = Cached(DriftTotals, manager.driftPoint) ?? DriftTotal(manager.driftPoint);
+            if (hud?.driftTotal != null && manager != null) hud.driftTotal.Content = Cached(_driftTotals ??= DriftFigures.Totals, manager.driftPoint) ?? DriftTotal(manager.driftPoint);
             if (hud?.driftTemp != null) hud.driftTemp.Content = "0";
             tempDrift = 0;
         }

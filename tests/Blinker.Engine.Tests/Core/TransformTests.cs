@@ -48,13 +48,15 @@ public class TransformTests
     }
 
     [Fact]
-    public void Children_leaving_a_parent_by_reparenting_destruction_or_reordering_keep_the_others_in_order()
+    public void Children_and_roots_leaving_by_reparenting_destruction_or_reordering_keep_the_others_in_order()
     {
-        SceneObject? parent = null, other = null;
+        SceneObject? parent = null, other = null, gone = null, last = null;
         using var host = new TestHost(() => Scenes.Register(0, "Test", _ =>
         {
             parent = new SceneObject("parent");
             other = new SceneObject("other");
+            gone = new SceneObject("gone");
+            last = new SceneObject("last");
             foreach (var name in new[] { "a", "b", "c", "d", "e", "f" }) new SceneObject(name, parent);
         }));
         host.LoadScene(0);
@@ -64,8 +66,10 @@ public class TransformTests
 
         Child("b").SetParent(other!.Transform);
         SceneObject.Destroy(Child("d").SceneObject);
+        SceneObject.Destroy(gone);
         host.Step();
         Assert.Equal("acef", Order());
+        Assert.Equal((0, 1, 2), (parent!.Transform.SiblingIndex, other.Transform.SiblingIndex, last!.Transform.SiblingIndex));
 
         Child("f").SetSiblingIndex(0);
         Child("a").SetSiblingIndex(99);

@@ -64,6 +64,35 @@ public class UiEventTests
         Assert.Equal(new[] { "up 0" }, added.Events);
     }
 
+    [Fact]
+    public void Every_handler_on_a_widget_hears_a_press_once_while_one_of_them_sends_an_event_of_its_own_elsewhere()
+    {
+        SceneObject? pad = null, other = null;
+        using var host = UiFixture.Boot(root =>
+        {
+            pad = UiFixture.Widget("Pad", root, Vector2.Zero, new Vector2(200, 200)).SceneObject;
+            other = UiFixture.Widget("Other", root, new Vector2(300, 0), new Vector2(100, 100)).SceneObject;
+        });
+        var first = pad!.AddComponent<PointerRecorder>();
+        pad.AddComponent<Forwards>().To = other;
+        var second = pad.AddComponent<PointerRecorder>();
+        var elsewhere = other!.AddComponent<PointerRecorder>();
+
+        host.Press("Pad", pointerId: 2);
+        host.Press("Pad", pointerId: 3);
+        Assert.Equal(new[] { "down 2", "down 3" }, first.Events.Where(e => e.StartsWith("down")));
+        Assert.Equal(new[] { "down 2", "down 3" }, second.Events.Where(e => e.StartsWith("down")));
+        Assert.Equal(new[] { "up 2", "up 3" }, elsewhere.Events);
+    }
+
+    /// <summary>Passes each press on to another widget as a release, from inside its own handler.</summary>
+    private sealed class Forwards : Behaviour, IPointerDownHandler
+    {
+        public SceneObject? To;
+
+        public void OnPointerDown(PointerEventData e) => EventSystem.Execute<IPointerUpHandler>(To!, e, static (h, d) => h.OnPointerUp(d));
+    }
+
     private sealed class AddsRecorder : Behaviour, IPointerDownHandler
     {
         public Action<PointerRecorder>? Added;

@@ -119,6 +119,35 @@ public class DrivingKeysTests
     }
 
     [Fact]
+    public void The_key_hint_shown_again_after_a_pause_reads_the_bindings_and_language_changed_meanwhile()
+    {
+        var s = Boot();
+        using var host = s.Host;
+        void Escape()
+        {
+            host.Input.Hold(Key.Escape);
+            host.Step();
+            host.Input.Release(Key.Escape);
+            host.Step();
+        }
+        Assert.Equal("W / Up", host.LabelText("Keys"));
+
+        Escape();
+        Escape();
+        Assert.Equal("W / Up", host.LabelText("Keys"));
+
+        Escape();
+        ActionBindings.Set(InputAction.Gas, new[] { InputBinding.Of(Key.T), InputBinding.Of(Key.Up) });
+        Escape();
+        Assert.Equal("T / Up", host.LabelText("Keys"));
+
+        Escape();
+        Localization.SetLanguage("Turkish");
+        Escape();
+        Assert.Equal("T / Yukarı", host.LabelText("Keys"));
+    }
+
+    [Fact]
     public void The_key_hint_shows_until_closed_and_stays_closed_in_later_levels()
     {
         var s = Boot();
