@@ -164,7 +164,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             _opaque.SortForDepthTest(eye, laterLayersFirst: _strictFlatLayers);
             _opaqueInstances.Upload(_opaque.Batches);
             _opaqueMerged.Upload(_opaque.Batches);
-            DrawBatches(_opaque.Batches, _opaqueInstances, _opaqueMerged, _lit, _strictFlatLayers ? _opaque.FlatStart : -1);
+            DrawBatches(_opaque.Batches, _opaqueInstances, _opaqueMerged, _lit, frustum, _strictFlatLayers ? _opaque.FlatStart : -1);
             _pacer.Flush();
 
             DrawSky(view, projection, sunDirection, sunColor);
@@ -177,7 +177,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.DisableDepthMask();
                 _transparentInstances.Upload(_transparent.Batches);
                 _transparentMerged.Upload(_transparent.Batches);
-                DrawBatches(_transparent.Batches, _transparentInstances, _transparentMerged, _lit);
+                DrawBatches(_transparent.Batches, _transparentInstances, _transparentMerged, _lit, frustum);
                 Rlgl.EnableDepthMask();
             }
             Rlgl.ActiveTextureSlot(1);
@@ -264,7 +264,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         depth.Set("lightViewProj", map.ViewProjection);
         _casterInstances.Upload(_casters.Batches);
         _casterMerged.Upload(_casters.Batches);
-        DrawBatches(_casters.Batches, _casterInstances, _casterMerged, null);
+        DrawBatches(_casters.Batches, _casterInstances, _casterMerged, null, map.Frustum);
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
     }
@@ -295,8 +295,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Draws the batches; lit batches with the program for their material (<paramref name="shading"/> null: the caller's program, for depth).</summary>
+    /// <param name="view">What the pass sees: the parts of a lone large mesh outside it are left out.</param>
     /// <param name="strictFrom">The batch from which on only nearer fragments pass the depth test; -1 for none.</param>
-    private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, MergedBuffer merged, LitPrograms? shading, int strictFrom = -1)
+    private void DrawBatches(IReadOnlyList<DrawBatch> batches, InstanceBuffer instances, MergedBuffer merged, LitPrograms? shading, in Frustum view, int strictFrom = -1)
     {
         GlProgram? inUse = null;
         for (int i = 0; i < batches.Count; i++)
@@ -318,8 +319,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 continue;
             }
             var parts = _meshes.Get(batch.Mesh).Parts;
+            bool cullParts = parts.Count > 1 && batch.Count == 1;
             for (int p = 0; p < parts.Count; p++)
             {
+                if (cullParts && !view.Intersects(parts[p].Bounds.Transformed(batch.Matrices[0]))) continue;
                 Rlgl.EnableVertexArray(parts[p].Vao);
                 instances.Bind(i);
                 Rlgl.DrawVertexArrayElementsInstanced(0, parts[p].IndexCount, null, batch.Count);

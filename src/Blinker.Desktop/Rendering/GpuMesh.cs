@@ -7,6 +7,9 @@ namespace Blinker.Desktop;
 
 /// <summary>
 /// A mesh on the GPU: one vertex array per part, since indices are 16-bit and a large mesh is split.
+/// A large mesh is also split by place, each part with its own bounds, so a pass can leave out the parts
+/// outside its view: a level-wide mesh (every kerb of the town) otherwise has all its vertices shaded
+/// wherever the camera looks.
 /// Triangles are uploaded with their winding reversed: the Z mirror on the way to GL turns the
 /// engine's clockwise front faces into GL's counter-clockwise ones.
 /// </summary>
@@ -16,7 +19,13 @@ internal sealed unsafe class GpuMesh : IDisposable
     private const int GlUnsignedByte = 0x1401;
     private const int MaxPartVertices = ushort.MaxValue;
 
-    internal readonly record struct Part(uint Vao, uint[] Buffers, int IndexCount);
+    /// <summary>Meshes above this many vertices are split by place.</summary>
+    public const int SplitAboveVertices = 2048;
+
+    /// <summary>About this many vertices a part once split by place: enough that the extra draws stay few.</summary>
+    private const int VerticesPerPlace = 1024;
+
+    internal readonly record struct Part(uint Vao, uint[] Buffers, int IndexCount, Bounds Bounds);
 
     private readonly List<Part> _parts = new();
 
@@ -31,18 +40,55 @@ internal sealed unsafe class GpuMesh : IDisposable
         Release();
         Version = mesh.Version;
         var indices = mesh.Indices;
-        if (mesh.Vertices.Length <= MaxPartVertices)
+        if (mesh.Vertices.Length <= SplitAboveVertices)
         {
             var all = new int[mesh.Vertices.Length];
             for (int i = 0; i < all.Length; i++) all[i] = i;
             UploadPart(mesh, all, indices);
             return;
         }
-        // Split by triangles so every part addresses at most 65535 vertices of its own.
+        foreach (var place in TrianglesByPlace(mesh)) UploadTriangles(mesh, place);
+    }
+
+    /// <summary>
+    /// The mesh's triangles filed by the cell of a grid over its two widest axes that holds their centre,
+    /// about <see cref="VerticesPerPlace"/> vertices a cell; empty cells left out.
+    /// </summary>
+    private static List<List<int>> TrianglesByPlace(Mesh mesh)
+    {
+        var bounds = mesh.Bounds;
+        var size = bounds.Size;
+        // The two widest axes; a level's ground-hugging mesh is split across X and Z.
+        int drop = size.X <= size.Y && size.X <= size.Z ? 0 : size.Y <= size.Z ? 1 : 2;
+        int a = drop == 0 ? 1 : 0, b = drop == 2 ? 1 : 2;
+        int side = Math.Max(2, (int)MathF.Ceiling(MathF.Sqrt(mesh.Vertices.Length / (float)VerticesPerPlace)));
+        var cells = new List<int>?[side * side];
+        var min = bounds.Min;
+        var v = mesh.Vertices;
+        var indices = mesh.Indices;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var centre = (v[indices[t]] + v[indices[t + 1]] + v[indices[t + 2]]) / 3f;
+            int i = Cell(centre[a] - min[a], size[a], side), j = Cell(centre[b] - min[b], size[b], side);
+            (cells[i * side + j] ??= new List<int>()).Add(t);
+        }
+        var places = new List<List<int>>();
+        foreach (var cell in cells)
+            if (cell != null) places.Add(cell);
+        return places;
+    }
+
+    private static int Cell(float offset, float size, int side) =>
+        size <= 0f ? 0 : Math.Clamp((int)(offset / size * side), 0, side - 1);
+
+    /// <summary>Uploads the triangles starting at <paramref name="triangleStarts"/>, in parts of at most 65535 vertices each.</summary>
+    private void UploadTriangles(Mesh mesh, List<int> triangleStarts)
+    {
+        var indices = mesh.Indices;
         var map = new Dictionary<int, int>();
         var partVertices = new List<int>();
         var partIndices = new List<int>();
-        for (int t = 0; t < indices.Length; t += 3)
+        foreach (int t in triangleStarts)
         {
             if (partVertices.Count + 3 > MaxPartVertices)
             {
@@ -98,7 +144,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         buffers[3] = LoadAttribute(colors, 3, 4, GlUnsignedByte, true);
         fixed (ushort* p = reversed) buffers[4] = Rlgl.LoadVertexBufferElement(p, reversed.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
-        _parts.Add(new Part(vao, buffers, reversed.Length));
+        _parts.Add(new Part(vao, buffers, reversed.Length, Bounds.Of(positions)));
     }
 
     /// <summary>Uploads one vertex stream into the bound vertex array as attribute <paramref name="location"/>.</summary>
