@@ -54,7 +54,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// The mesh's triangles filed by the cell of a grid over its two widest axes that holds their centre,
     /// about <see cref="VerticesPerPlace"/> vertices a cell; empty cells left out.
     /// </summary>
-    private static List<List<int>> TrianglesByPlace(Mesh mesh)
+    internal static List<List<int>> TrianglesByPlace(Mesh mesh)
     {
         var bounds = mesh.Bounds;
         var size = bounds.Size;
