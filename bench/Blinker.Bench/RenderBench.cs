@@ -55,7 +55,8 @@ public sealed class RenderBench : IBenchmark
             report("render.career.alloc_bytes", career.AllocBytes, "bytes");
             report("render.career.visible", career.Stats.Visible, "objects");
             report("render.career.draw_calls", career.Stats.DrawCalls, "calls");
-            var low = RunGame(LevelScenes.Career, 1, input => input.Hold(Key.W), () => QualitySettings.Shadows = ShadowQuality.Low);
+            // Through the settings, which the scene applies as it loads: the quality set on its own would be put back.
+            var low = RunGame(LevelScenes.Career, 1, input => input.Hold(Key.W), () => SettingsStore.Change(s => s.shadows = ShadowQuality.Low));
             report("render.career.low_shadows.fps", low.Fps, "fps");
             var menu = RunGame(GameScenes.MainMenu, null, null);
             report("render.menu.fps", menu.Fps, "fps");
