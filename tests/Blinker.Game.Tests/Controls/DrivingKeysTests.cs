@@ -94,27 +94,20 @@ public class DrivingKeysTests
     {
         var s = Boot(GameType.Checkpoint);
         using var host = s.Host;
-        void Escape()
-        {
-            host.Input.Hold(Key.Escape);
-            host.Step();
-            host.Input.Release(Key.Escape);
-            host.Step();
-        }
 
         host.Input.Hold(Key.W);
         host.Step();
-        Escape();
+        host.Tap(Key.Escape);
         Assert.Equal(0f, Time.TimeScale);
         host.Input.Release(Key.W);
         host.Step();
-        Escape();
+        host.Tap(Key.Escape);
         Assert.Equal(1f, Time.TimeScale);
         // The pedal let go while paused is released when play resumes.
         Assert.Equal(0f, s.Input.gas);
 
         GameUICheckpoint.instance!.ShowGameEndMenu();
-        Escape();
+        host.Tap(Key.Escape);
         Assert.Equal(HudScene.MenuIndex, Scenes.Active!.BuildIndex);
     }
 
@@ -123,27 +116,20 @@ public class DrivingKeysTests
     {
         var s = Boot();
         using var host = s.Host;
-        void Escape()
-        {
-            host.Input.Hold(Key.Escape);
-            host.Step();
-            host.Input.Release(Key.Escape);
-            host.Step();
-        }
         Assert.Equal("W / Up", host.LabelText("Keys"));
 
-        Escape();
-        Escape();
+        host.Tap(Key.Escape);
+        host.Tap(Key.Escape);
         Assert.Equal("W / Up", host.LabelText("Keys"));
 
-        Escape();
+        host.Tap(Key.Escape);
         ActionBindings.Set(InputAction.Gas, new[] { InputBinding.Of(Key.T), InputBinding.Of(Key.Up) });
-        Escape();
+        host.Tap(Key.Escape);
         Assert.Equal("T / Up", host.LabelText("Keys"));
 
-        Escape();
+        host.Tap(Key.Escape);
         Localization.SetLanguage("Turkish");
-        Escape();
+        host.Tap(Key.Escape);
         Assert.Equal("T / Yukarı", host.LabelText("Keys"));
     }
 
